@@ -8,10 +8,10 @@ internal static class EngineErrors
     public static void Report(Exception e, EngineObject context)
     {
         string where = context is null ? "" : $" in {context.GetType().Name} on '{SafeName(context)}'";
-        Console.Error.WriteLine($"exception{where}: {e}");
+        Log.Exception(e, $"exception{where}");
     }
 
-    public static void Warn(string message) => Console.Error.WriteLine(message);
+    public static void Warn(string message) => Log.Warning(message);
 
     static string SafeName(EngineObject o)
     {

@@ -1,9 +1,9 @@
-using System;
 using System.Globalization;
+using System.Numerics;
 
 namespace OrbitDrive.Engine;
 
-/// <summary>linear rgba colour, components 0..1.</summary>
+/// <summary>linear rgba colour, each channel 0..1 (not clamped: tweens may overshoot)</summary>
 public struct Color : IEquatable<Color>
 {
     public float r, g, b, a;
@@ -24,40 +24,74 @@ public struct Color : IEquatable<Color>
     public static Color magenta => new(1, 0, 1, 1);
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1);
     public static Color grey => gray;
+    public static Color orange => new(1, 0.5f, 0, 1);
 
-    public static Color Lerp(Color x, Color y, float t) => LerpUnclamped(x, y, Mathf.Clamp01(t));
-
-    public static Color LerpUnclamped(Color x, Color y, float t) =>
-        new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
-
-    /// <summary>parses "#RRGGBB" or "#RRGGBBAA" (the # is optional); throws FormatException otherwise.</summary>
-    public static Color FromHex(string hex)
+    public float this[int i]
     {
-        if (!TryParseHex(hex, out var c)) throw new FormatException($"not a colour: \"{hex}\" (expected #RRGGBB or #RRGGBBAA)");
-        return c;
+        get => i switch { 0 => r, 1 => g, 2 => b, 3 => a, _ => throw new IndexOutOfRangeException("colour channel " + i) };
+        set
+        {
+            switch (i)
+            {
+                case 0: r = value; break;
+                case 1: g = value; break;
+                case 2: b = value; break;
+                case 3: a = value; break;
+                default: throw new IndexOutOfRangeException("colour channel " + i);
+            }
+        }
     }
 
-    public static bool TryParseHex(string hex, out Color color)
+    public Color WithAlpha(float alpha) => new(r, g, b, alpha);
+
+    public float grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = t < 0 ? 0 : t > 1 ? 1 : t;
+        return LerpUnclamped(a, b, t);
+    }
+
+    public static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA" (the '#' is optional); throws on anything else</summary>
+    public static Color FromHex(string hex)
+    {
+        if (TryParseHex(hex, out var c)) return c;
+        throw new FormatException($"'{hex}' is not a colour in #RRGGBB or #RRGGBBAA form");
+    }
+
+    public static bool TryParseHex(string hex, out Color color) => TryParseHex(hex.AsSpan(), out color);
+
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
         color = default;
-        if (string.IsNullOrEmpty(hex)) return false;
-        ReadOnlySpan<char> s = hex.AsSpan();
-        if (s[0] == '#') s = s[1..];
-        if (s.Length != 6 && s.Length != 8) return false;
-        if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;
-        if (s.Length == 6) v = (v << 8) | 0xFF;
+        if (hex.Length > 0 && hex[0] == '#') hex = hex[1..];
+        if (hex.Length != 6 && hex.Length != 8) return false;
+        if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
+        if (hex.Length == 6) v = (v << 8) | 0xFF;
         color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
         return true;
     }
 
-    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
-    public static Color operator *(Color x, float f) => new(x.r * f, x.g * f, x.b * f, x.a * f);
-    public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
-    public static Color operator -(Color x, Color y) => new(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);
-    public static bool operator ==(Color x, Color y) => x.Equals(y);
-    public static bool operator !=(Color x, Color y) => !x.Equals(y);
+    public string ToHex()
+    {
+        Color32 c = this;
+        return $"#{c.r:X2}{c.g:X2}{c.b:X2}{c.a:X2}";
+    }
 
-    public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+    public static Color operator *(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+    public static Color operator *(Color a, float k) => new(a.r * k, a.g * k, a.b * k, a.a * k);
+    public static Color operator *(float k, Color a) => a * k;
+    public static Color operator /(Color a, float k) => new(a.r / k, a.g / k, a.b / k, a.a / k);
+    public static Color operator +(Color a, Color b) => new(a.r + b.r, a.g + b.g, a.b + b.b, a.a + b.a);
+    public static Color operator -(Color a, Color b) => new(a.r - b.r, a.g - b.g, a.b - b.b, a.a - b.a);
+    public static bool operator ==(Color a, Color b) => a.Equals(b);
+    public static bool operator !=(Color a, Color b) => !a.Equals(b);
+
+    public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
+    public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     public bool Equals(Color o) => r == o.r && g == o.g && b == o.b && a == o.a;
     public override bool Equals(object obj) => obj is Color c && Equals(c);

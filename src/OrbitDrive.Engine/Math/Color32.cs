@@ -1,22 +1,31 @@
-using System;
-
 namespace OrbitDrive.Engine;
 
-/// <summary>8-bit rgba colour, as stored in textures and mesh colours.</summary>
+/// <summary>8-bit rgba; the pixel format of textures and mesh vertex colours</summary>
 public struct Color32 : IEquatable<Color32>
 {
     public byte r, g, b, a;
 
-    public Color32(byte r, byte g, byte b, byte a)
+    public Color32(byte r, byte g, byte b, byte a = 255)
     {
         this.r = r; this.g = g; this.b = b; this.a = a;
     }
 
-    static byte ToByte(float f) => (byte)MathF.Round(Mathf.Clamp01(f) * 255f);
+    public static Color32 Lerp(Color32 a, Color32 b, float t)
+    {
+        t = t < 0 ? 0 : t > 1 ? 1 : t;
+        return new Color32(
+            (byte)(a.r + (b.r - a.r) * t + 0.5f), (byte)(a.g + (b.g - a.g) * t + 0.5f),
+            (byte)(a.b + (b.b - a.b) * t + 0.5f), (byte)(a.a + (b.a - a.a) * t + 0.5f));
+    }
+
+    static byte ToByte(float v)
+    {
+        v = v * 255f + 0.5f;
+        return v <= 0 ? (byte)0 : v >= 255 ? (byte)255 : (byte)v;
+    }
 
     public static implicit operator Color32(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
-
-    public static Color32 Lerp(Color32 x, Color32 y, float t) => Color.Lerp(x, y, t);
+    public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
 
     public static bool operator ==(Color32 x, Color32 y) => x.Equals(y);
     public static bool operator !=(Color32 x, Color32 y) => !x.Equals(y);
