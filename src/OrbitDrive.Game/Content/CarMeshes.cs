@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
@@ -28,6 +29,8 @@ public static class CarMeshes
         foreach (char c in id ?? "") { h ^= c; h *= 16777619; }
         return Styles[h % (uint)Styles.Length];
     }
+
+    public static Mesh Build(string id) => BuildData(id).ToMesh();
 
     public static MeshBuilder BuildData(string id)
     {
@@ -60,10 +63,11 @@ public static class CarMeshes
     static void Body(MeshBuilder b, Col c, float width, float zb, float zf, float y0, float y1, float nose, float tail, float noseDrop = 0.06f)
     {
         b.Color(c);
+        float noseY = MathF.Max(y0 + 0.03f, y1 - nose - noseDrop); // keep the profile convex on short bodies
         Span<Vector2> p = stackalloc Vector2[6]
         {
             new(zb, y0), new(zb, y1 - tail), new(zb + tail, y1),
-            new(zf - nose, y1), new(zf, y1 - nose - noseDrop), new(zf, y0),
+            new(zf - nose, y1), new(zf, noseY), new(zf, y0),
         };
         b.Prism(p, -width / 2, width / 2);
     }

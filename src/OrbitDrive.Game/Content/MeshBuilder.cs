@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
@@ -355,6 +356,28 @@ public sealed class MeshBuilder
         return this;
     }
 
+    // a faceted latitude-longitude ball: rounder than a small icosphere for fewer vertices
+    public MeshBuilder Ball(Vector3 centre, Vector3 radii, int sides = 8, int rings = 5)
+    {
+        Span<Vector3> q = stackalloc Vector3[4];
+        Span<Vector3> t = stackalloc Vector3[3];
+        Vector3 P(int s, int r)
+        {
+            float lat = MathF.PI / 2 - r * MathF.PI / rings, lon = s * MathF.Tau / sides + (r % 2) * 0.0f;
+            return centre + new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon)) * radii;
+        }
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < sides; s++)
+            {
+                if (r == 0) { t[0] = P(s, 0); t[1] = P(s, 1); t[2] = P(s + 1, 1); FaceAway(t, centre); }
+                else if (r == rings - 1) { t[0] = P(s, r); t[1] = P(s, r + 1); t[2] = P(s + 1, r); FaceAway(t, centre); }
+                else { q[0] = P(s, r); q[1] = P(s + 1, r); q[2] = P(s + 1, r + 1); q[3] = P(s, r + 1); FaceAway(q, centre); }
+            }
+        return this;
+    }
+
+    public MeshBuilder Ball(Vector3 centre, float radius, int sides = 8, int rings = 5) => Ball(centre, new Vector3(radius), sides, rings);
+
     // a ring lying in the x-z plane (tube of `tubeSides` around a circle of `segments`)
     public MeshBuilder Torus(Vector3 centre, float radius, float tube, int segments, int tubeSides)
     {
@@ -422,6 +445,21 @@ public sealed class MeshBuilder
     {
         for (int k = 0; k < Colors.Count; k++)
             if (Colors[k].r == from.r && Colors[k].g == from.g && Colors[k].b == from.b && Colors[k].a == from.a) Colors[k] = to;
+    }
+
+    // the engine mesh the host uploads
+    public Mesh ToMesh()
+    {
+        var m = new Mesh(Name);
+        m.vertices = Positions.ToArray();
+        m.normals = Normals.ToArray();
+        m.uv = Uvs.ToArray();
+        var c = new Color32[Colors.Count];
+        for (int k = 0; k < c.Length; k++) { var s = Colors[k]; c[k] = new Color32(s.r, s.g, s.b, s.a); }
+        m.colors = c;
+        m.triangles = Indices.ToArray();
+        m.RecalculateBounds();
+        return m;
     }
 
     public (Vector3 min, Vector3 max) Bounds()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
@@ -53,6 +54,17 @@ public sealed class PixelCanvas
     }
 
     public void Fill(Func<Vector2, float> sdf, Col c) => Fill(sdf, _ => c);
+
+    public Texture2D ToTexture(string name, WrapMode wrap = WrapMode.Clamp, FilterMode filter = FilterMode.Bilinear)
+    {
+        var t = new Texture2D(Width, Height, name) { wrap = wrap, filter = filter };
+        var dst = t.pixels;
+        for (int k = 0; k < dst.Length; k++) { var s = Pixels[k]; dst[k] = new Color32(s.r, s.g, s.b, s.a); }
+        t.Apply();
+        return t;
+    }
+
+    public Sprite ToSprite(string name, float pixelsPerUnit = 100f) => Sprite.Create(ToTexture(name), pixelsPerUnit, name);
 
     // ---- distance functions (pixel space) ----
 

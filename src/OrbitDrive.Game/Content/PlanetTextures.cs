@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
@@ -20,6 +21,9 @@ public static class PlanetTextures
         float c = MathF.Cos(lat);
         return new Vector3(MathF.Sin(lat), c * MathF.Cos(lon), c * MathF.Sin(lon));
     }
+
+    public static Texture2D Build(string look) =>
+        BuildCanvas(look).ToTexture("Planet_" + look, WrapMode.Repeat);
 
     public static PixelCanvas BuildCanvas(string look, int width = Width, int height = Height)
     {

@@ -27,6 +27,10 @@ public class ContentPreviewTests
         foreach (var id in CarMeshes.Traffic) cars.Add(CarMeshes.BuildData(id));
         Sheet("cars.png", cars);
         Sheet("cars_front.png", cars, 200, 160, 15);
+        var world = new List<MeshBuilder>();
+        foreach (var k in WorldMeshes.Kinds) world.Add(WorldMeshes.BuildData(k));
+        foreach (var k in WorldMeshes.Extras) world.Add(WorldMeshes.BuildData(k));
+        Sheet("world.png", world, 180, 200, 20);
         foreach (var look in PlanetTextures.Looks)
         {
             var t = PlanetTextures.BuildCanvas(look);
