@@ -1,0 +1,30 @@
+namespace OrbitDrive.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class HostOptions
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const int MinWidth = 270, MinHeight = 480;
+
+    public bool Headless;
+    public int? Frames;
+    public float? Seconds;
+    /// <summary>Fixed frame step in seconds; null means real time in a window (headless always steps, 1/60 by default).</summary>
+    public float? Step;
+    public string DataDir;
+    public int Width = DefaultWidth, Height = DefaultHeight;
+    public string Language;
+    public bool Dev;
+    public bool Help;
+    public string ScreenshotPath;
+    public string InputPath;
+    public string StatePath;
+    /// <summary>Show the host's own sample scene instead of the game.</summary>
+    public bool Sample;
+    /// <summary>Play the fixed benchmark session and print the figures.</summary>
+    public bool Benchmark;
+    /// <summary>Keep the sound device closed (the run is silent).</summary>
+    public bool Mute;
+
+    public float EffectiveStep => Step ?? (Headless ? 1f / 60 : 0f);
+}

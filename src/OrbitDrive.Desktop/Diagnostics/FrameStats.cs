@@ -1,0 +1,84 @@
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// Per-frame timings and allocations of a run, kept in preallocated rings so recording costs no
+/// managed memory; summarised once at exit for --state and the benchmark.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly float[] _frame, _update, _draw;
+    private readonly long[] _alloc;
+    private int _count; // frames recorded in total
+    public int Frames => _count;
+    public double Seconds { get; private set; }
+    public int Capacity => _frame.Length;
+
+    public FrameStats(int capacity = 1 << 16)
+    {
+        _frame = new float[capacity];
+        _update = new float[capacity];
+        _draw = new float[capacity];
+        _alloc = new long[capacity];
+    }
+
+    public void Record(float frameMs, float updateMs, float drawMs, long allocatedBytes, float stepSeconds)
+    {
+        int i = _count % _frame.Length;
+        _frame[i] = frameMs;
+        _update[i] = updateMs;
+        _draw[i] = drawMs;
+        _alloc[i] = allocatedBytes;
+        _count++;
+        Seconds += stepSeconds;
+    }
+
+    private int Kept => Math.Min(_count, _frame.Length);
+
+    public readonly record struct Summary(double Mean, double P50, double P99, double Max);
+
+    public Summary FrameMs => Summarise(_frame);
+    public Summary UpdateMs => Summarise(_update);
+    public Summary DrawMs => Summarise(_draw);
+
+    /// <summary>Managed bytes allocated per frame over the last half of the run (the first half warms up).</summary>
+    public double AllocBytesPerFrame
+    {
+        get
+        {
+            int kept = Kept;
+            int n = kept - kept / 2;
+            if (n <= 0) return 0;
+            long sum = 0;
+            for (int k = 0; k < n; k++) sum += _alloc[(_count - 1 - k) % _alloc.Length];
+            return sum / (double)n;
+        }
+    }
+
+    /// <summary>The slowest frame after the first <paramref name="skip"/> frames.</summary>
+    public double MaxFrameMsAfter(int skip)
+    {
+        double max = 0;
+        for (int k = skip; k < _count; k++)
+            if (_count - k <= _frame.Length) max = Math.Max(max, _frame[k % _frame.Length]);
+        return max;
+    }
+
+    private Summary Summarise(float[] ring)
+    {
+        int kept = Kept;
+        if (kept == 0) return default;
+        var sorted = new float[kept];
+        Array.Copy(ring, sorted, kept);
+        Array.Sort(sorted);
+        double sum = 0;
+        foreach (float v in sorted) sum += v;
+        return new Summary(sum / kept, Percentile(sorted, 0.50), Percentile(sorted, 0.99), sorted[^1]);
+    }
+
+    private static double Percentile(float[] sorted, double p)
+    {
+        // nearest rank: the smallest value with at least p of the frames at or below it
+        int rank = (int)Math.Ceiling(p * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}
