@@ -6,7 +6,6 @@ namespace OrbitDrive.Game;
 public static class GameApp
 {
     public const string GameSceneName = "GameScene";
-    public const string PrefsFileName = "prefs.json";
 
     public static GameOptions Options { get; private set; } = new GameOptions();
 
@@ -17,7 +16,7 @@ public static class GameApp
         Options = o ?? new GameOptions();
         if (!string.IsNullOrEmpty(Options.DataDir)) DataPaths.DataDir = Options.DataDir;
         Directory.CreateDirectory(DataPaths.DataDir);
-        Prefs.Open(Path.Combine(DataPaths.DataDir, PrefsFileName));
+        Prefs.Open(DataPaths.PrefsFile);
         RemoteSettingsService.Open(Path.Combine(DataPaths.DataDir, RemoteSettingsService.FileName));
         SceneManager.Register(GameSceneName, GameScene.Build);
         // the catalogues load here so a broken asset stops the boot, not a run
