@@ -7,6 +7,7 @@ internal static class AssetCheck
 {
     public static Exception Fail(string file, string field, string message)
     {
-        return new AssetException($"{file}: {field}: {message}");
+        // the engine's AssetException replaces this once resource loading is in
+        return new InvalidDataException($"{file}: {field}: {message}");
     }
 }

@@ -18,8 +18,10 @@ internal static class GameAssets
     public static T Load<T>(string path) where T : class
     {
         string file = path + ".json";
-        string text = Resources.ReadText(file);
-        if (text == null) throw AssetCheck.Fail(file, "(file)", "is missing");
+        // read straight from the assets folder next to the binaries until the engine's resource loader is in
+        string full = Path.Combine(AppContext.BaseDirectory, "assets", file);
+        if (!File.Exists(full)) throw AssetCheck.Fail(file, "(file)", "is missing");
+        string text = File.ReadAllText(full);
         try
         {
             return JsonSerializer.Deserialize<T>(text, options) ?? throw AssetCheck.Fail(file, "(root)", "is null");

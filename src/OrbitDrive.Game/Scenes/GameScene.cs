@@ -18,7 +18,6 @@ public static class GameScene
         new GameObject("PlayerController").AddComponent<PlayerController>();
         new GameObject("MissionController").AddComponent<MissionController>();
         var camera = new GameObject("Main Camera");
-        camera.AddComponent<Camera>();
         camera.AddComponent<CameraFollow>();
         new GameObject("AudioController").AddComponent<AudioController>();
         new GameObject("UIController").AddComponent<UIController>();

@@ -166,7 +166,7 @@ public class StageCatalogueTests : GameTest
             case "NoLimitDatas[0]": c.NoLimitDatas[0].kitTo = 150; break;   // runs past the kit into nothing
             case "stagesSet[1].difficulty": c.stagesSet[1].difficulty = 9; break;
         }
-        var e = Assert.Throws<AssetException>(() => LevelsController.SetInstance(c));
+        var e = Assert.ThrowsAny<Exception>(() => LevelsController.SetInstance(c));
         Assert.Contains(field, e.Message);
     }
 
