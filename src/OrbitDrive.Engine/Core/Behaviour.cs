@@ -1,0 +1,96 @@
+using System.Collections;
+
+namespace OrbitDrive.Engine;
+
+/// <summary>a component with an enabled flag and lifecycle callbacks; game components derive from it.</summary>
+public class Behaviour : Component
+{
+    bool _enabled = true;
+
+    internal bool awoken;
+    internal bool started;
+    internal bool isOn;          // OnEnable delivered, OnDisable not yet
+    internal bool inStartQueue;
+    internal int routineCount;
+    internal int invokeCount;
+    internal Callbacks callbacks;
+
+    public Behaviour()
+    {
+        callbacks = CallbackCache.For(GetType());
+    }
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || gameObject is null || !gameObject.activeCached || !awoken) return;
+            if (value) Lifecycle.TurnOn(this);
+            else Lifecycle.TurnOff(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && gameObject is not null && gameObject.activeInHierarchy;
+
+    // lifecycle; the engine only calls what a type overrides
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collider other) { }
+    protected virtual void OnApplicationFocus(bool focus) { }
+    protected virtual void OnApplicationPause(bool pause) { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallTriggerEnter(Collider c) => OnTriggerEnter(c);
+    internal void CallTriggerExit(Collider c) => OnTriggerExit(c);
+    internal void CallCollisionEnter(Collider c) => OnCollisionEnter(c);
+    internal void CallFocus(bool f) => OnApplicationFocus(f);
+    internal void CallPause(bool p) => OnApplicationPause(p);
+    internal void CallQuit() => OnApplicationQuit();
+
+    // ---- routines -------------------------------------------------------
+
+    /// <summary>runs the routine to its first yield now; the loop resumes it later. null when the object is inactive.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Routines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine c) => Routines.Stop(this, c);
+
+    public void StopAllCoroutines() => Routines.StopAll(this);
+
+    // ---- timed calls by name --------------------------------------------
+
+    /// <summary>calls a parameterless method of this component by name after delay scaled seconds.</summary>
+    public void Invoke(string methodName, float delay) => Invokes.Schedule(this, methodName, delay, -1f);
+
+    public void InvokeRepeating(string methodName, float delay, float rate)
+    {
+        if (rate <= 0f) throw new System.ArgumentOutOfRangeException(nameof(rate), rate, "InvokeRepeating needs a positive rate");
+        Invokes.Schedule(this, methodName, delay, rate);
+    }
+
+    public void CancelInvoke() => Invokes.Cancel(this, null);
+
+    public void CancelInvoke(string methodName) => Invokes.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => Invokes.IsInvoking(this, methodName);
+
+    public bool IsInvoking() => Invokes.IsInvoking(this, null);
+}

@@ -1,0 +1,245 @@
+using System;
+using System.Collections.Generic;
+
+namespace OrbitDrive.Engine;
+
+/// <summary>
+/// the dispatcher: keeps one list per frame callback and walks activation changes through the tree.
+/// lists are iterated over snapshots so callbacks may add, remove, enable or destroy freely.
+/// </summary>
+internal static class Lifecycle
+{
+    static readonly List<Behaviour> updateList = new(256);
+    static readonly List<Behaviour> lateList = new(128);
+    static readonly List<Behaviour> fixedList = new(128);
+    static readonly List<Behaviour> startQueue = new(64);
+    static readonly List<Behaviour> appList = new(32);
+
+    public static void Reset()
+    {
+        updateList.Clear();
+        lateList.Clear();
+        fixedList.Clear();
+        startQueue.Clear();
+        appList.Clear();
+    }
+
+    // ---- activation -----------------------------------------------------
+
+    /// <summary>re-evaluates the effective active state of go and its subtree, firing callbacks on change.</summary>
+    public static void RefreshActive(GameObject go)
+    {
+        bool now = go.ComputeActive();
+        if (now == go.activeCached)
+        {
+            // the object itself did not change; children can't have changed either
+            return;
+        }
+        go.activeCached = now;
+        var comps = go.components;
+        if (now)
+        {
+            for (int i = 0; i < comps.Count; i++)
+                if (go.activeCached) ActivateComponent(comps[i]);
+        }
+        else
+        {
+            for (int i = 0; i < comps.Count; i++)
+                DeactivateComponent(comps[i]);
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            RefreshActive(children[i].gameObject);
+    }
+
+    public static void ActivateComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.OnActivatedInternal();
+        if (c is not Behaviour b) return;
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            if ((b.callbacks & Callbacks.Awake) != 0) Safe(b, Callbacks.Awake);
+            if (b.IsDestroyed || !b.gameObject.activeCached) return;
+            if ((b.callbacks & (Callbacks.Focus | Callbacks.Pause | Callbacks.Quit)) != 0) appList.Add(b);
+        }
+        if (b.enabled && !b.isOn) TurnOn(b);
+    }
+
+    static void DeactivateComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.OnDeactivatedInternal();
+        if (c is not Behaviour b) return;
+        if (b.routineCount > 0) Routines.StopAll(b);
+        if (b.isOn) TurnOff(b);
+    }
+
+    public static void TurnOn(Behaviour b)
+    {
+        b.isOn = true;
+        if ((b.callbacks & Callbacks.OnEnable) != 0) Safe(b, Callbacks.OnEnable);
+        if (!b.isOn || b.IsDestroyed) return;
+        if (!b.started)
+        {
+            if (!b.inStartQueue)
+            {
+                b.inStartQueue = true;
+                startQueue.Add(b);
+            }
+        }
+        else Register(b);
+    }
+
+    public static void TurnOff(Behaviour b)
+    {
+        b.isOn = false;
+        Unregister(b);
+        if ((b.callbacks & Callbacks.OnDisable) != 0) Safe(b, Callbacks.OnDisable);
+    }
+
+    static void Register(Behaviour b)
+    {
+        var c = b.callbacks;
+        if ((c & Callbacks.Update) != 0) updateList.Add(b);
+        if ((c & Callbacks.LateUpdate) != 0) lateList.Add(b);
+        if ((c & Callbacks.FixedUpdate) != 0) fixedList.Add(b);
+    }
+
+    static void Unregister(Behaviour b)
+    {
+        if (!b.started) return;
+        var c = b.callbacks;
+        if ((c & Callbacks.Update) != 0) updateList.Remove(b);
+        if ((c & Callbacks.LateUpdate) != 0) lateList.Remove(b);
+        if ((c & Callbacks.FixedUpdate) != 0) fixedList.Remove(b);
+    }
+
+    /// <summary>final teardown of a behaviour: disable (if on), then OnDestroy when it had woken.</summary>
+    public static void DestroyBehaviour(Behaviour b)
+    {
+        if (b.isOn) TurnOff(b);
+        if (b.routineCount > 0) Routines.StopAll(b);
+        if (b.invokeCount > 0) Invokes.Cancel(b, null);
+        if (b.awoken && (b.callbacks & Callbacks.OnDestroy) != 0) Safe(b, Callbacks.OnDestroy);
+        if ((b.callbacks & (Callbacks.Focus | Callbacks.Pause | Callbacks.Quit)) != 0) appList.Remove(b);
+    }
+
+    // ---- frame phases ---------------------------------------------------
+
+    /// <summary>Start for everything enabled since the last pass, once, before its first frame callback.</summary>
+    public static void RunStarts()
+    {
+        // starts may enable more objects; drain until quiet, bounded against runaway loops
+        for (int round = 0; round < 16 && startQueue.Count > 0; round++)
+        {
+            int n = TakeSnapshot(startQueue, out var snap);
+            startQueue.Clear();
+            for (int i = 0; i < n; i++)
+            {
+                var b = snap[i];
+                b.inStartQueue = false;
+                if (b.started || b.IsDestroyed || !b.isOn) continue;
+                b.started = true;
+                if ((b.callbacks & Callbacks.Start) != 0) Safe(b, Callbacks.Start);
+                if (b.isOn && !b.IsDestroyed) Register(b);
+            }
+            ReleaseSnapshot(startQueue);
+        }
+    }
+
+    public static void RunUpdate() => RunList(updateList, Callbacks.Update);
+
+    public static void RunLateUpdate() => RunList(lateList, Callbacks.LateUpdate);
+
+    public static void RunFixedUpdate() => RunList(fixedList, Callbacks.FixedUpdate);
+
+    static void RunList(List<Behaviour> list, Callbacks which)
+    {
+        int n = TakeSnapshot(list, out var snap);
+        for (int i = 0; i < n; i++)
+        {
+            var b = snap[i];
+            if (b.isOn && !b.IsDestroyed) Safe(b, which);
+        }
+        ReleaseSnapshot(list);
+    }
+
+    public static void SendFocus(bool f) => SendApp(Callbacks.Focus, f);
+    public static void SendPause(bool p) => SendApp(Callbacks.Pause, p);
+    public static void SendQuit() => SendApp(Callbacks.Quit, false);
+
+    static void SendApp(Callbacks which, bool arg)
+    {
+        int n = TakeSnapshot(appList, out var snap);
+        for (int i = 0; i < n; i++)
+        {
+            var b = snap[i];
+            if (b.IsDestroyed || (b.callbacks & which) == 0 || !b.isActiveAndEnabled) continue;
+            try
+            {
+                if (which == Callbacks.Focus) b.CallFocus(arg);
+                else if (which == Callbacks.Pause) b.CallPause(arg);
+                else b.CallQuit();
+            }
+            catch (Exception e) { EngineErrors.Report(e, b); }
+        }
+        ReleaseSnapshot(appList);
+    }
+
+    // one snapshot buffer per list; the phases never nest into themselves
+    sealed class Snap
+    {
+        public Behaviour[] items = new Behaviour[64];
+        public int count;
+    }
+
+    static readonly Snap updateSnap = new(), lateSnap = new(), fixedSnap = new(), startSnap = new(), appSnap = new();
+
+    static Snap SnapFor(List<Behaviour> list) =>
+        ReferenceEquals(list, updateList) ? updateSnap :
+        ReferenceEquals(list, lateList) ? lateSnap :
+        ReferenceEquals(list, fixedList) ? fixedSnap :
+        ReferenceEquals(list, startQueue) ? startSnap : appSnap;
+
+    static int TakeSnapshot(List<Behaviour> list, out Behaviour[] buffer)
+    {
+        var s = SnapFor(list);
+        int n = list.Count;
+        if (n > s.items.Length) s.items = new Behaviour[Math.Max(n, s.items.Length * 2)];
+        list.CopyTo(0, s.items, 0, n);
+        s.count = n;
+        buffer = s.items;
+        return n;
+    }
+
+    static void ReleaseSnapshot(List<Behaviour> list)
+    {
+        var s = SnapFor(list);
+        Array.Clear(s.items, 0, s.count);
+        s.count = 0;
+    }
+
+    internal static void Safe(Behaviour b, Callbacks which)
+    {
+        try
+        {
+            switch (which)
+            {
+                case Callbacks.Awake: b.CallAwake(); break;
+                case Callbacks.OnEnable: b.CallOnEnable(); break;
+                case Callbacks.Start: b.CallStart(); break;
+                case Callbacks.Update: b.CallUpdate(); break;
+                case Callbacks.LateUpdate: b.CallLateUpdate(); break;
+                case Callbacks.FixedUpdate: b.CallFixedUpdate(); break;
+                case Callbacks.OnDisable: b.CallOnDisable(); break;
+                case Callbacks.OnDestroy: b.CallOnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            EngineErrors.Report(e, b);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace OrbitDrive.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

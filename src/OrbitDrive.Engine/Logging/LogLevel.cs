@@ -1,0 +1,3 @@
+namespace OrbitDrive.Engine;
+
+public enum LogLevel { Info, Warning, Error, Exception }

@@ -1,0 +1,3 @@
+namespace OrbitDrive.Engine;
+
+public enum ForceMode { Force, Acceleration, Impulse, VelocityChange }

@@ -1,0 +1,339 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace OrbitDrive.Engine;
+
+/// <summary>
+/// the physics step: integrate bodies, refresh world shapes from transforms, find contacts with a
+/// spatial hash queried only around colliders that have a rigidbody, report enters and exits per pair.
+/// </summary>
+internal static class PhysicsWorld
+{
+    struct Pair
+    {
+        public Collider a, b;
+    }
+
+    const float CellSize = 2f;
+    const float LargeRadius = CellSize * 3f;
+
+    static readonly List<Collider> colliders = new(256);
+    static readonly List<Rigidbody> bodies = new(64);
+    static readonly List<Collider> live = new(256);
+    static readonly List<Collider> movers = new(64);
+    static readonly List<Collider> large = new(8);
+    static Dictionary<long, Pair> previous = new(128);
+    static Dictionary<long, Pair> current = new(128);
+    static readonly Dictionary<long, int> cellHeads = new(1024);
+    static int[] cellNext = new int[1024];
+    static Collider[] cellItem = new Collider[1024];
+    static int cellCount;
+    static int nextId = 1;
+    static int stamp;
+    static readonly List<Pair> enters = new(16);
+    static readonly List<Pair> exits = new(16);
+    static readonly List<Behaviour> receivers = new(8);
+    static Rigidbody[] bodySnap = new Rigidbody[64];
+
+    public static void Reset()
+    {
+        colliders.Clear();
+        bodies.Clear();
+        live.Clear();
+        movers.Clear();
+        large.Clear();
+        previous.Clear();
+        current.Clear();
+        cellHeads.Clear();
+        cellCount = 0;
+        enters.Clear();
+        exits.Clear();
+        receivers.Clear();
+        nextId = 1;
+        Physics.Reset();
+    }
+
+    public static void AddCollider(Collider c)
+    {
+        c.id = nextId++;
+        colliders.Add(c);
+    }
+
+    public static void RemoveCollider(Collider c)
+    {
+        colliders.Remove(c);
+        // a destroyed collider leaves its contacts silently
+        DropContactsOf(c);
+    }
+
+    public static void AddBody(Rigidbody b) => bodies.Add(b);
+
+    public static void RemoveBody(Rigidbody b) => bodies.Remove(b);
+
+    static void DropContactsOf(Collider c)
+    {
+        if (previous.Count == 0) return;
+        exits.Clear();
+        foreach (var kv in previous)
+            if (ReferenceEquals(kv.Value.a, c) || ReferenceEquals(kv.Value.b, c)) exits.Add(kv.Value);
+        for (int i = 0; i < exits.Count; i++) previous.Remove(Key(exits[i].a, exits[i].b));
+        exits.Clear();
+    }
+
+    static long Key(Collider a, Collider b)
+    {
+        int lo = Math.Min(a.id, b.id), hi = Math.Max(a.id, b.id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    // ---- the step -------------------------------------------------------
+
+    public static void Step(float dt)
+    {
+        int nb = bodies.Count;
+        if (nb > bodySnap.Length) bodySnap = new Rigidbody[Math.Max(nb, bodySnap.Length * 2)];
+        bodies.CopyTo(bodySnap, 0);
+        for (int i = 0; i < nb; i++)
+        {
+            var b = bodySnap[i];
+            if (b.IsDestroyed || !b.gameObject.activeCached) continue;
+            b.Integrate(dt);
+        }
+        Array.Clear(bodySnap, 0, nb);
+        FindContacts();
+        Deliver();
+    }
+
+    static void FindContacts()
+    {
+        live.Clear();
+        movers.Clear();
+        large.Clear();
+        cellHeads.Clear();
+        cellCount = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.Live) continue;
+            c.UpdateShape();
+            var rb = c.attachedRigidbody;
+            c.bodyCache = rb is not null && rb.detectCollisions ? rb : null;
+            if (rb is not null && !rb.detectCollisions) continue;
+            live.Add(c);
+            if (c.bodyCache is not null) movers.Add(c);
+            if (c.boundRadius > LargeRadius) large.Add(c);
+            else Insert(c);
+        }
+
+        (previous, current) = (current, previous);
+        current.Clear();
+        for (int m = 0; m < movers.Count; m++)
+        {
+            var a = movers[m];
+            stamp++;
+            a.seenStamp = stamp;
+            if (a.boundRadius > LargeRadius)
+            {
+                // a large mover checks everything
+                for (int i = 0; i < live.Count; i++) Consider(a, live[i]);
+                continue;
+            }
+            GetCellRange(a, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!cellHeads.TryGetValue(CellKey(x, y, z), out int idx)) continue;
+                for (; idx >= 0; idx = cellNext[idx]) Consider(a, cellItem[idx]);
+            }
+            for (int i = 0; i < large.Count; i++) Consider(a, large[i]);
+        }
+    }
+
+    static void Consider(Collider a, Collider b)
+    {
+        if (b.seenStamp == stamp) return;
+        b.seenStamp = stamp;
+        if (ReferenceEquals(a.bodyCache, b.bodyCache)) return;   // same body (or the same collider)
+        // two movers meet twice (once from each side); keep the lower id's view only
+        if (b.bodyCache is not null && b.id < a.id) return;
+        if (!Overlaps(a, b)) return;
+        long key = Key(a, b);
+        if (current.ContainsKey(key)) return;
+        current[key] = a.id < b.id ? new Pair { a = a, b = b } : new Pair { a = b, b = a };
+    }
+
+    static void Insert(Collider c)
+    {
+        GetCellRange(c, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+        for (int x = x0; x <= x1; x++)
+        for (int y = y0; y <= y1; y++)
+        for (int z = z0; z <= z1; z++)
+        {
+            if (cellCount == cellItem.Length)
+            {
+                Array.Resize(ref cellItem, cellCount * 2);
+                Array.Resize(ref cellNext, cellCount * 2);
+            }
+            long key = CellKey(x, y, z);
+            cellNext[cellCount] = cellHeads.TryGetValue(key, out int head) ? head : -1;
+            cellItem[cellCount] = c;
+            cellHeads[key] = cellCount;
+            cellCount++;
+        }
+    }
+
+    static void GetCellRange(Collider c, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
+    {
+        var p = c.worldCenter;
+        float r = c.boundRadius;
+        x0 = (int)MathF.Floor((p.X - r) / CellSize); x1 = (int)MathF.Floor((p.X + r) / CellSize);
+        y0 = (int)MathF.Floor((p.Y - r) / CellSize); y1 = (int)MathF.Floor((p.Y + r) / CellSize);
+        z0 = (int)MathF.Floor((p.Z - r) / CellSize); z1 = (int)MathF.Floor((p.Z + r) / CellSize);
+    }
+
+    static long CellKey(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    // ---- narrow phase ---------------------------------------------------
+
+    internal static bool Overlaps(Collider a, Collider b)
+    {
+        float reach = a.boundRadius + b.boundRadius;
+        if (Vector3.DistanceSquared(a.worldCenter, b.worldCenter) > reach * reach) return false;
+        if (a is SphereCollider sa) return b.OverlapsSphere(sa.worldCenter, sa.boundRadius);
+        if (b is SphereCollider sb) return a.OverlapsSphere(sb.worldCenter, sb.boundRadius);
+        if (a is BoxCollider ba && b is BoxCollider bb) return BoxBox(ba, bb);
+        return true;
+    }
+
+    static bool BoxBox(BoxCollider a, BoxCollider b)
+    {
+        Span<Vector3> axA = stackalloc Vector3[3];
+        Span<Vector3> axB = stackalloc Vector3[3];
+        axA[0] = Vector3.Transform(Vector3.UnitX, a.worldRotation);
+        axA[1] = Vector3.Transform(Vector3.UnitY, a.worldRotation);
+        axA[2] = Vector3.Transform(Vector3.UnitZ, a.worldRotation);
+        axB[0] = Vector3.Transform(Vector3.UnitX, b.worldRotation);
+        axB[1] = Vector3.Transform(Vector3.UnitY, b.worldRotation);
+        axB[2] = Vector3.Transform(Vector3.UnitZ, b.worldRotation);
+        Vector3 d = b.worldCenter - a.worldCenter;
+        for (int i = 0; i < 3; i++)
+        {
+            if (Separated(axA[i], d, a, b, axA, axB)) return false;
+            if (Separated(axB[i], d, a, b, axA, axB)) return false;
+        }
+        for (int i = 0; i < 3; i++)
+        for (int j = 0; j < 3; j++)
+        {
+            var axis = Vector3.Cross(axA[i], axB[j]);
+            if (axis.LengthSquared() < 1e-10f) continue;
+            if (Separated(Vector3.Normalize(axis), d, a, b, axA, axB)) return false;
+        }
+        return true;
+    }
+
+    static bool Separated(Vector3 axis, Vector3 d, BoxCollider a, BoxCollider b, ReadOnlySpan<Vector3> axA, ReadOnlySpan<Vector3> axB)
+    {
+        float ra = a.halfExtents.X * MathF.Abs(Vector3.Dot(axA[0], axis)) + a.halfExtents.Y * MathF.Abs(Vector3.Dot(axA[1], axis)) + a.halfExtents.Z * MathF.Abs(Vector3.Dot(axA[2], axis));
+        float rb = b.halfExtents.X * MathF.Abs(Vector3.Dot(axB[0], axis)) + b.halfExtents.Y * MathF.Abs(Vector3.Dot(axB[1], axis)) + b.halfExtents.Z * MathF.Abs(Vector3.Dot(axB[2], axis));
+        return MathF.Abs(Vector3.Dot(d, axis)) > ra + rb;
+    }
+
+    // ---- delivery -------------------------------------------------------
+
+    static void Deliver()
+    {
+        enters.Clear();
+        exits.Clear();
+        foreach (var kv in current)
+            if (!previous.ContainsKey(kv.Key)) enters.Add(kv.Value);
+        foreach (var kv in previous)
+            if (!current.ContainsKey(kv.Key)) exits.Add(kv.Value);
+
+        for (int i = 0; i < enters.Count; i++)
+        {
+            var p = enters[i];
+            bool trigger = p.a.isTrigger || p.b.isTrigger;
+            var kind = trigger ? Callbacks.TriggerEnter : Callbacks.CollisionEnter;
+            Send(p.a, p.b, kind);
+            Send(p.b, p.a, kind);
+        }
+        for (int i = 0; i < exits.Count; i++)
+        {
+            var p = exits[i];
+            // a side that went inactive or was destroyed leaves silently
+            if (!p.a.Live || !p.b.Live) continue;
+            if (!(p.a.isTrigger || p.b.isTrigger)) continue;
+            Send(p.a, p.b, Callbacks.TriggerExit);
+            Send(p.b, p.a, Callbacks.TriggerExit);
+        }
+        enters.Clear();
+        exits.Clear();
+    }
+
+    /// <summary>tells every behaviour on self's object (and on its body's object) about other.</summary>
+    static void Send(Collider self, Collider other, Callbacks kind)
+    {
+        if (self.IsDestroyed || other.IsDestroyed) return;
+        var go = self.gameObject;
+        var bodyGo = self.bodyCache?.gameObject;
+        Collect(go, kind);
+        if (bodyGo is not null && !ReferenceEquals(bodyGo, go)) Collect(bodyGo, kind);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var b = receivers[i];
+            if (b.IsDestroyed || other.IsDestroyed) continue;
+            try
+            {
+                if (kind == Callbacks.TriggerEnter) b.CallTriggerEnter(other);
+                else if (kind == Callbacks.TriggerExit) b.CallTriggerExit(other);
+                else b.CallCollisionEnter(other);
+            }
+            catch (Exception e) { EngineErrors.Report(e, b); }
+        }
+        receivers.Clear();
+    }
+
+    static void Collect(GameObject go, Callbacks kind)
+    {
+        if (go is null || go.IsDestroyed || !go.activeCached) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b.awoken && (b.callbacks & kind) != 0) receivers.Add(b);
+    }
+
+    // ---- queries --------------------------------------------------------
+
+    public static int Overlap(Vector3 p, float r, int mask, List<Collider> list, Collider[] array)
+    {
+        int n = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.Live || (mask & (1 << c.gameObject.layer)) == 0) continue;
+            c.UpdateShape();
+            if (!c.OverlapsSphere(p, r)) continue;
+            if (list is not null) list.Add(c);
+            else if (n < array.Length) array[n] = c;
+            else break;
+            n++;
+        }
+        return n;
+    }
+
+    public static bool Any(Vector3 p, float r, int mask)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.Live || (mask & (1 << c.gameObject.layer)) == 0) continue;
+            c.UpdateShape();
+            if (c.OverlapsSphere(p, r)) return true;
+        }
+        return false;
+    }
+
+    internal static int ContactCount => previous.Count + current.Count;
+}

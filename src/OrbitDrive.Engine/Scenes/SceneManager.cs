@@ -1,0 +1,208 @@
+using System;
+using System.Collections.Generic;
+
+namespace OrbitDrive.Engine;
+
+/// <summary>scenes registered by name as builders; one active scene plus the persistent one.</summary>
+public static class SceneManager
+{
+    const string PersistentName = "DontDestroyOnLoad";
+
+    static readonly Dictionary<string, (int index, Action<Scene> build)> registry = new();
+    static readonly List<Scene> loaded = new(2);
+    static readonly List<AsyncOperation> loads = new(2);
+    static Scene active;
+    static Scene persistent;
+    static string queuedLoad;
+
+    public static event Action<Scene> sceneLoaded;
+    public static event Action<Scene> sceneUnloaded;
+
+    /// <summary>seconds (unscaled) a background load takes to reach 0.9; 0 means the next frame.</summary>
+    public static float SimulatedLoadSeconds { get; set; }
+
+    internal static List<Scene> LoadedScenesInternal
+    {
+        get
+        {
+            EnsureActive();
+            return loaded;
+        }
+    }
+
+    public static int sceneCount => LoadedScenesInternal.Count;
+
+    public static void Register(string name, Action<Scene> build)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("a scene needs a name", nameof(name));
+        if (build is null) throw new ArgumentNullException(nameof(build), $"scene '{name}' needs a builder");
+        if (registry.ContainsKey(name)) throw new InvalidOperationException($"scene '{name}' is registered twice");
+        registry[name] = (registry.Count, build);
+    }
+
+    public static bool IsRegistered(string name) => name is not null && registry.ContainsKey(name);
+
+    public static Scene GetActiveScene()
+    {
+        EnsureActive();
+        return active;
+    }
+
+    public static Scene GetSceneByName(string name)
+    {
+        var list = LoadedScenesInternal;
+        for (int i = 0; i < list.Count; i++) if (list[i].name == name) return list[i];
+        return null;
+    }
+
+    /// <summary>switches scenes: at once between frames, at the end of the frame from inside one.</summary>
+    public static void LoadScene(string name)
+    {
+        Require(name);
+        if (EngineLoop.InFrame) queuedLoad = name;
+        else Switch(name);
+    }
+
+    /// <summary>starts a background load; returns null (and logs) for an unknown scene.</summary>
+    public static AsyncOperation LoadSceneAsync(string name)
+    {
+        if (name is null || !registry.ContainsKey(name))
+        {
+            EngineErrors.Warn($"scene '{name}' is not registered; nothing to load");
+            return null;
+        }
+        var op = new AsyncOperation(name);
+        loads.Add(op);
+        return op;
+    }
+
+    static void Require(string name)
+    {
+        if (name is null || !registry.ContainsKey(name))
+            throw new ArgumentException($"scene '{name}' is not registered", nameof(name));
+    }
+
+    internal static Scene ActiveSceneForNewObjects()
+    {
+        EnsureActive();
+        return active;
+    }
+
+    static void EnsureActive()
+    {
+        if (active is not null) return;
+        active = new Scene("Untitled", -1);
+        loaded.Insert(0, active);
+    }
+
+    internal static void MakePersistent(GameObject root)
+    {
+        if (persistent is null)
+        {
+            persistent = new Scene(PersistentName, -1);
+            loaded.Add(persistent);
+        }
+        if (ReferenceEquals(root.sceneField, persistent)) return;
+        root.sceneField?.roots.Remove(root);
+        root.sceneField = persistent;
+        persistent.roots.Add(root);
+    }
+
+    internal static void BeginFrame()
+    {
+        for (int i = 0; i < loads.Count; i++)
+        {
+            var op = loads[i];
+            op.elapsed += Time.unscaledDeltaTime;
+            float target = SimulatedLoadSeconds <= 0f ? 0.9f : 0.9f * MathF.Min(1f, op.elapsed / SimulatedLoadSeconds);
+            if (target > op.progress) op.progress = target;
+        }
+    }
+
+    internal static void EndFrame()
+    {
+        if (queuedLoad is not null)
+        {
+            var name = queuedLoad;
+            queuedLoad = null;
+            Switch(name);
+        }
+        for (int i = 0; i < loads.Count; i++)
+        {
+            var op = loads[i];
+            if (op.progress < 0.9f || !op.allowSceneActivation) continue;
+            loads.RemoveAt(i);
+            Switch(op.sceneName);
+            op.Complete();
+            return;   // one switch per frame; the rest wait
+        }
+    }
+
+    static void Switch(string name)
+    {
+        var entry = registry[name];
+        EnsureActive();
+        var old = active;
+        // the old scene goes first, so the new one's wake-ups see a clean world
+        for (int i = old.roots.Count - 1; i >= 0; i--)
+        {
+            if (i >= old.roots.Count) continue;
+            var go = old.roots[i];
+            if (!go.IsDestroyed) Destruction.DestroyNow(go);
+        }
+        old.roots.Clear();
+        old.isLoaded = false;
+        loaded.Remove(old);
+        RaiseScene(sceneUnloaded, old);
+
+        var scene = new Scene(name, entry.index);
+        active = scene;
+        loaded.Insert(0, scene);
+        try { entry.build(scene); }
+        catch (Exception e)
+        {
+            // a builder that throws is a set-up fault; report loudly but keep what was built
+            EngineErrors.Report(new InvalidOperationException($"scene '{name}' failed to build: {e.Message}", e), null);
+        }
+        RaiseScene(sceneLoaded, scene);
+    }
+
+    static void RaiseScene(Action<Scene> a, Scene s)
+    {
+        if (a is null) return;
+        try { a(s); }
+        catch (Exception e) { EngineErrors.Report(e, null); }
+    }
+
+    internal static void Reset()
+    {
+        // tear down everything still alive so callbacks don't leak into the next test
+        registry.Clear();
+        loads.Clear();
+        queuedLoad = null;
+        sceneLoaded = null;
+        sceneUnloaded = null;
+        SimulatedLoadSeconds = 0f;
+        for (int s = 0; s < loaded.Count; s++)
+        {
+            var roots = loaded[s].roots;
+            for (int i = 0; i < roots.Count; i++) MarkDestroyed(roots[i]);
+            roots.Clear();
+            loaded[s].isLoaded = false;
+        }
+        loaded.Clear();
+        active = null;
+        persistent = null;
+    }
+
+    // reset drops objects without callbacks: a test's leftovers must not run game code
+    static void MarkDestroyed(GameObject go)
+    {
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].gameObject);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) comps[i].IsDestroyed = true;
+        go.IsDestroyed = true;
+        go.activeCached = false;
+    }
+}
