@@ -39,7 +39,8 @@ public static class Program
         Malloc.KeepMemory();
         if (options.DataDir != null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
 
-        IHostScene scene = options.Sample ? new SampleScene() : (IHostScene)GameScene.TryFind() ?? new SampleScene();
+        IHostScene scene = options.Sample ? new SampleScene() : new GameScene();
+        StateWriter.IncludeGame = scene is GameScene;
         using var loop = new HostLoop(options);
         loop.Start(scene);
         int status = loop.Run();
