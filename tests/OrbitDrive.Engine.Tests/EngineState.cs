@@ -5,10 +5,7 @@ public static class EngineState
 {
     public static void Fresh()
     {
-        Prefs.Reset();
-        Log.Reset();
+        EngineLoop.Reset();
         Log.ConsoleEnabled = false;
-        Clock.Reset();
-        DataPaths.Reset();
     }
 }

@@ -76,6 +76,14 @@ public static class EngineLoop
         Input.Reset();
         InputFeed.Reset();
         Screen.Reset();
+        // storage, log, clock, assets, texts (tests start clean; the store becomes an in-memory one)
+        Prefs.Reset();
+        DataPaths.Reset();
+        Log.Reset();
+        Clock.Reset();
+        Resources.Reset();
+        Localization.Reset();
+        AudioSystem.Reset();
     }
 
     public static void RunFrames(int n, float step = 1f / 60f)
@@ -169,5 +177,10 @@ public static class EngineLoop
 
     public static void SendApplicationFocus(bool f) => Lifecycle.SendFocus(f);
     public static void SendApplicationPause(bool p) => Lifecycle.SendPause(p);
-    public static void SendApplicationQuit() => Lifecycle.SendQuit();
+    /// <summary>quit callbacks, then the store's own flush at exit (keeps what the callbacks wrote).</summary>
+    public static void SendApplicationQuit()
+    {
+        Lifecycle.SendQuit();
+        Prefs.Save();
+    }
 }

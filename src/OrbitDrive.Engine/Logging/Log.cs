@@ -111,12 +111,11 @@ public static class Log
         }
     }
 
-    /// <summary>closes the file, drops the listeners and restores the defaults (tests start clean).</summary>
+    /// <summary>closes the file, drops the listeners and lets every level through again (tests start clean); the console switch stays.</summary>
     public static void Reset()
     {
         lock (gate) CloseFileNoLock();
         Message = null;
-        ConsoleEnabled = true;
         MinimumLevel = LogLevel.Info;
     }
 

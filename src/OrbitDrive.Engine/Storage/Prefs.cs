@@ -31,7 +31,7 @@ public static class Prefs
     static bool opened;
     static bool dirty;
 
-    /// <summary>the file in use; <see cref="DataPaths.PrefsFile"/> unless <see cref="Open"/> said otherwise.</summary>
+    /// <summary>the file in use; <see cref="DataPaths.PrefsFile"/> unless <see cref="Open"/> said otherwise; null in memory.</summary>
     public static string FilePath
     {
         get { EnsureOpen(); return filePath; }
@@ -103,6 +103,7 @@ public static class Prefs
     public static bool Save()
     {
         EnsureOpen();
+        if (filePath == null) { dirty = false; return true; }
         if (!dirty && File.Exists(filePath)) return true;
         var tmp = filePath + ".tmp";
         try
@@ -127,9 +128,25 @@ public static class Prefs
         }
     }
 
-    /// <summary>forgets the store without saving (tests start clean).</summary>
+    /// <summary>true when the store has no file (after <see cref="Reset"/>): saves keep nothing.</summary>
+    public static bool IsInMemory => opened && filePath == null;
+
+    /// <summary>
+    /// Forgets the store without saving and continues with an empty in-memory one, so tests never touch the
+    /// player's folder by accident; <see cref="Open"/> puts a file behind it again.
+    /// </summary>
     public static void Reset()
     {
+        entries.Clear();
+        filePath = null;
+        opened = true;
+        dirty = false;
+    }
+
+    /// <summary>saves pending writes and lets go of the file; the next use opens <see cref="DataPaths.PrefsFile"/>.</summary>
+    public static void Close()
+    {
+        if (opened && dirty) Save();
         entries.Clear();
         filePath = null;
         opened = false;

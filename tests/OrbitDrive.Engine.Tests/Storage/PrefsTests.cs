@@ -89,11 +89,30 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void Store_defaults_to_the_data_folder()
     {
+        // after a reset the store is in memory only: saving keeps nothing anywhere
+        Assert.True(Prefs.IsInMemory);
+        Prefs.SetInt("a", 1);
+        Assert.True(Prefs.Save());
+        Assert.Null(Prefs.FilePath);
+
         DataPaths.DataDir = dir.Path;
+        Prefs.Close();
         Prefs.SetInt("a", 1);
         Prefs.Save();
         Assert.Equal(dir.File(DataPaths.PrefsFileName), Prefs.FilePath);
         Assert.True(File.Exists(dir.File(DataPaths.PrefsFileName)));
+    }
+
+    [Fact]
+    public void Quitting_flushes_the_store()
+    {
+        var path = dir.File("prefs.json");
+        Prefs.Open(path);
+        Prefs.SetInt("PlayAtATime", 1);
+        EngineLoop.SendApplicationQuit();
+        Prefs.Reset();
+        Prefs.Open(path);
+        Assert.Equal(1, Prefs.GetInt("PlayAtATime"));
     }
 
     [Theory]

@@ -1,0 +1,391 @@
+using System.Numerics;
+
+namespace OrbitDrive.Engine;
+
+/// <summary>
+/// Emits and moves particles as plain data (particles[0..particleCount)); the host draws them.
+/// Stepped by the engine after animation while its object is active and it is enabled.
+/// </summary>
+public sealed class ParticleSystem : Behaviour
+{
+    public sealed class MainModule
+    {
+        /// <summary>seconds of one emission cycle</summary>
+        public float duration = 5f;
+        public bool loop = true;
+        public bool playOnAwake = true;
+        public MinMax startLifetime = 5f;
+        public MinMax startSpeed = 5f;
+        public MinMax startSize = 1f;
+        public Color startColor = Color.white;
+        /// <summary>1 = 9.81 units/s² down the world y axis</summary>
+        public float gravityModifier;
+        public int maxParticles = 1000;
+        public ParticleSystemSimulationSpace simulationSpace = ParticleSystemSimulationSpace.Local;
+        public Transform customSimulationSpace;
+        public float simulationSpeed = 1f;
+        public bool useUnscaledTime;
+        public ParticleSystemStopAction stopAction;
+    }
+
+    public sealed class EmissionModule
+    {
+        public bool enabled = true;
+        /// <summary>particles per second while emitting</summary>
+        public float rateOverTime = 10f;
+        public readonly List<Burst> bursts = new();
+
+        public void SetBursts(params Burst[] list)
+        {
+            bursts.Clear();
+            if (list != null) bursts.AddRange(list);
+        }
+    }
+
+    public sealed class ShapeModule
+    {
+        public bool enabled = true;
+        public ParticleShape shape = ParticleShape.Cone;
+        /// <summary>half-angle of the cone, degrees</summary>
+        public float angle = 25f;
+        public float radius = 1f;
+        /// <summary>the cone's axis in the system's own frame</summary>
+        public Vector3 axis = Vector3.UnitY;
+    }
+
+    const float Gravity = 9.81f;
+
+    public MainModule main { get; } = new();
+    public EmissionModule emission { get; } = new();
+    public ShapeModule shape { get; } = new();
+    /// <summary>size multiplier over normalised age; null = none</summary>
+    public AnimationCurve sizeOverLifetime;
+    /// <summary>multiplied with the start colour over normalised age; null = none</summary>
+    public Gradient colorOverLifetime;
+    /// <summary>blend hint for the host: add instead of alpha-blend</summary>
+    public bool additive;
+
+    /// <summary>raised once each time the system stops: emission over and the last particle gone</summary>
+    public event Action<ParticleSystem> stopped;
+
+    Particle[] _particles = Array.Empty<Particle>();
+    int _count;
+    bool _playing, _emitting, _paused;
+    float _time, _rateAccum;
+    int[] _burstDone = Array.Empty<int>();
+    bool _warnedCustom, _autoPlayPending;
+
+    public Particle[] particles => _particles;
+    public int particleCount => _count;
+    public bool isPlaying => _playing && !_paused;
+    public bool isEmitting => _playing && _emitting;
+    public bool isPaused => _paused;
+    public bool isStopped => !_playing;
+    /// <summary>seconds into the current emission cycle</summary>
+    public float time { get => _time; set => _time = MathF.Max(0f, value); }
+
+    // ---- control (each may reach the systems below this object too) ----
+
+    public void Play(bool withChildren = true)
+    {
+        PlayOne();
+        if (withChildren) ForChildren(transform, static p => p.PlayOne());
+    }
+
+    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
+    {
+        if (withChildren) ForChildren(transform, stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear ? static p => p.StopOne(true) : static p => p.StopOne(false));
+        StopOne(stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear);
+    }
+
+    public void Clear(bool withChildren = true)
+    {
+        _count = 0;
+        if (withChildren) ForChildren(transform, static p => p._count = 0);
+    }
+
+    public void Pause(bool withChildren = true)
+    {
+        if (_playing) _paused = true;
+        if (withChildren) ForChildren(transform, static p => { if (p._playing) p._paused = true; });
+    }
+
+    /// <summary>emit count particles now, whatever the emission settings</summary>
+    public void Emit(int count)
+    {
+        if (count <= 0) return;
+        if (!_playing) { _playing = true; _emitting = false; _paused = false; }
+        EnsureCapacity();
+        var toSim = SimFromWorld(out bool ok);
+        if (!ok) return;
+        for (int i = 0; i < count; i++) Spawn(toSim);
+        RefreshDrawData();
+    }
+
+    /// <summary>run the simulation forward by seconds now (in steps of at most 1/30 s)</summary>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = false)
+    {
+        if (restart) { Clear(false); _playing = false; _emitting = false; _paused = false; PlayOne(); }
+        else if (!_playing) PlayOne();
+        for (float left = seconds; left > 0f; left -= 1f / 30f) Step(MathF.Min(left, 1f / 30f));
+        if (withChildren) ForChildren(transform, p => p.Simulate(seconds, false, restart));
+    }
+
+    void PlayOne()
+    {
+        if (_paused) { _paused = false; return; }
+        if (_playing && _emitting) return;
+        _playing = true;
+        _emitting = true;
+        _time = 0f;
+        _rateAccum = 0f;
+        ResetBursts();
+        EnsureCapacity();
+    }
+
+    void StopOne(bool clear)
+    {
+        _emitting = false;
+        _paused = false;
+        if (clear) _count = 0;
+        if (_playing && _count == 0) Stopped();
+    }
+
+    static void ForChildren(Transform t, Action<ParticleSystem> act)
+    {
+        if (t is null) return;
+        int n = t.childCount;
+        for (int i = 0; i < n; i++)
+        {
+            var c = t.GetChild(i);
+            var ps = c.gameObject.GetComponent<ParticleSystem>();
+            if (ps is not null) act(ps);
+            ForChildren(c, act);
+        }
+    }
+
+    void ResetBursts()
+    {
+        int n = emission.bursts.Count;
+        if (_burstDone.Length != n) _burstDone = new int[n];
+        else Array.Clear(_burstDone);
+    }
+
+    void EnsureCapacity()
+    {
+        int cap = Math.Max(1, main.maxParticles);
+        if (_particles.Length == cap) return;
+        var next = new Particle[cap];
+        _count = Math.Min(_count, cap);
+        Array.Copy(_particles, next, _count);
+        _particles = next;
+    }
+
+    // ---- simulation ----
+
+    internal void Tick()
+    {
+        // play-on-awake waits for the first step, so a template can set the system up after adding it
+        if (_autoPlayPending) { _autoPlayPending = false; if (main.playOnAwake && !_playing) Play(false); }
+        if (!_playing || _paused) return;
+        float dt = (main.useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * main.simulationSpeed;
+        Step(dt);
+    }
+
+    void Step(float dt)
+    {
+        if (!_playing || _paused) return;
+        if (!(dt > 0f)) dt = 0f;
+        var toSim = SimFromWorld(out bool ok);
+        if (!ok) return;
+
+        // age and move what is alive; the dead swap with the last
+        var g = Vector3.TransformNormal(new Vector3(0f, -Gravity * main.gravityModifier, 0f), toSim) * dt;
+        for (int i = 0; i < _count;)
+        {
+            ref var p = ref _particles[i];
+            p.age += dt;
+            if (p.age >= p.lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.velocity += g;
+            p.localPosition += p.velocity * dt;
+            i++;
+        }
+
+        if (_emitting) Emit(dt, toSim);
+        RefreshDrawData();
+        if (!_emitting && _count == 0) Stopped();
+    }
+
+    void Emit(float dt, Matrix4x4 toSim)
+    {
+        float duration = MathF.Max(0.0001f, main.duration);
+        float end = _time + dt;
+        var em = emission;
+        if (em.enabled)
+        {
+            _rateAccum += em.rateOverTime * dt;
+            int n = (int)_rateAccum;
+            _rateAccum -= n;
+            for (int i = 0; i < n; i++) Spawn(toSim);
+            if (_burstDone.Length != em.bursts.Count) _burstDone = new int[em.bursts.Count];
+        }
+        // bursts up to the end of this step, cycle by cycle
+        while (true)
+        {
+            float stepEnd = MathF.Min(end, duration);
+            if (em.enabled) FireBursts(stepEnd, toSim);
+            if (end < duration) { _time = end; return; }
+            if (!main.loop)
+            {
+                _time = duration;
+                _emitting = false;
+                return;
+            }
+            end -= duration;
+            ResetBursts();
+            if (end <= 0f) { _time = 0f; return; }
+        }
+    }
+
+    void FireBursts(float upTo, Matrix4x4 toSim)
+    {
+        var bursts = emission.bursts;
+        for (int b = 0; b < bursts.Count; b++)
+        {
+            var burst = bursts[b];
+            int cycles = Math.Max(1, burst.cycles);
+            while (_burstDone[b] < cycles && burst.time + _burstDone[b] * burst.interval <= upTo)
+            {
+                for (int k = 0; k < burst.count; k++) Spawn(toSim);
+                _burstDone[b]++;
+            }
+        }
+    }
+
+    void Spawn(Matrix4x4 toSim)
+    {
+        if (_count >= _particles.Length) return;
+        var m = main;
+        var sh = shape;
+        Vector3 axis = sh.axis.LengthSquared() > 1e-12f ? Vector3.Normalize(sh.axis) : Vector3.UnitY;
+        Vector3 offset = Vector3.Zero, dir = axis;
+        if (sh.enabled)
+        {
+            switch (sh.shape)
+            {
+                case ParticleShape.Cone:
+                {
+                    Perpendiculars(axis, out var u, out var v);
+                    float a = ParticleRandom.Value() * MathF.PI * 2f;
+                    float r = sh.radius * MathF.Sqrt(ParticleRandom.Value());
+                    var across = u * MathF.Cos(a) + v * MathF.Sin(a);
+                    offset = across * r;
+                    // spread grows with distance from the axis, like a cut cone
+                    float spread = sh.angle * (MathF.PI / 180f) * (sh.radius > 0f ? r / sh.radius : ParticleRandom.Value());
+                    dir = Vector3.Normalize(axis * MathF.Cos(spread) + across * MathF.Sin(spread));
+                    break;
+                }
+                case ParticleShape.Sphere:
+                    dir = ParticleRandom.OnUnitSphere();
+                    offset = dir * sh.radius * MathF.Cbrt(ParticleRandom.Value());
+                    break;
+            }
+        }
+        var world = transform.localToWorldMatrix;
+        var worldPos = Vector3.Transform(offset, world);
+        var worldDir = Vector3.TransformNormal(dir, world);
+        if (worldDir.LengthSquared() > 1e-12f) worldDir = Vector3.Normalize(worldDir);
+        var simDir = Vector3.TransformNormal(worldDir, toSim);
+        if (simDir.LengthSquared() > 1e-12f) simDir = Vector3.Normalize(simDir);
+
+        ref var p = ref _particles[_count++];
+        p.localPosition = Vector3.Transform(worldPos, toSim);
+        p.velocity = simDir * m.startSpeed.Sample(ParticleRandom.Value());
+        p.age = 0f;
+        p.lifetime = MathF.Max(0.0001f, m.startLifetime.Sample(ParticleRandom.Value()));
+        p.startSize = m.startSize.Sample(ParticleRandom.Value());
+        p.size = p.startSize;
+        p.startColor = m.startColor;
+        p.color = m.startColor;
+    }
+
+    static void Perpendiculars(Vector3 axis, out Vector3 u, out Vector3 v)
+    {
+        var helper = MathF.Abs(axis.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ;
+        u = Vector3.Normalize(Vector3.Cross(axis, helper));
+        v = Vector3.Cross(axis, u);
+    }
+
+    // world → simulation space, and back for drawing
+    Matrix4x4 SimFromWorld(out bool ok)
+    {
+        ok = true;
+        switch (main.simulationSpace)
+        {
+            case ParticleSystemSimulationSpace.World: return Matrix4x4.Identity;
+            case ParticleSystemSimulationSpace.Custom:
+                var c = main.customSimulationSpace;
+                if (c) return c.worldToLocalMatrix;
+                if (!_warnedCustom) { _warnedCustom = true; Log.Warning($"ParticleSystem on '{gameObject?.name}': custom simulation space without a live transform; simulating locally"); }
+                goto default;
+            default:
+                var t = transform;
+                if (t is null) { ok = false; return Matrix4x4.Identity; }
+                return t.worldToLocalMatrix;
+        }
+    }
+
+    Matrix4x4 WorldFromSim()
+    {
+        switch (main.simulationSpace)
+        {
+            case ParticleSystemSimulationSpace.World: return Matrix4x4.Identity;
+            case ParticleSystemSimulationSpace.Custom:
+                var c = main.customSimulationSpace;
+                if (c) return c.localToWorldMatrix;
+                goto default;
+            default: return transform.localToWorldMatrix;
+        }
+    }
+
+    void RefreshDrawData()
+    {
+        var toWorld = WorldFromSim();
+        var sizeCurve = sizeOverLifetime;
+        var grad = colorOverLifetime;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.position = Vector3.Transform(p.localPosition, toWorld);
+            float life = p.lifetime > 0f ? p.age / p.lifetime : 1f;
+            p.size = sizeCurve == null ? p.startSize : p.startSize * sizeCurve.Evaluate(life);
+            p.color = grad == null ? p.startColor : p.startColor * grad.Evaluate(life);
+        }
+    }
+
+    void Stopped()
+    {
+        _playing = false;
+        _emitting = false;
+        _paused = false;
+        try { stopped?.Invoke(this); }
+        catch (Exception e) { Log.Exception(e); }
+        var go = gameObject;
+        if (go is null) return;
+        if (main.stopAction == ParticleSystemStopAction.Disable) go.SetActive(false);
+        else if (main.stopAction == ParticleSystemStopAction.Destroy) Destroy(go);
+    }
+
+    protected override void OnEnable()
+    {
+        ParticleRunner.Add(this);
+        _autoPlayPending = true;
+    }
+
+    protected override void OnDisable() => ParticleRunner.Remove(this);
+    protected override void OnDestroy() => ParticleRunner.Remove(this);
+}

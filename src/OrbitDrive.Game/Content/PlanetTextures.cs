@@ -1,0 +1,180 @@
+using System.Numerics;
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Game;
+
+// planet surface textures, one per look. equirectangular around the planet's x axis (the axis it
+// turns about): u runs once round the road's direction of travel, v from the +x pole (top row) to
+// the -x pole, so the middle lane is the texture's middle row and lanes are rows. every pixel is
+// sampled from 3d noise at its point on the sphere, so the u = 0 / u = 1 edges meet without a seam.
+public static class PlanetTextures
+{
+    public const int Width = 1024, Height = 512;
+
+    public static readonly string[] Looks = { "Grass", "Desert", "Snow", "Lava", "Candy", "Night", "Autumn", "Ocean" };
+
+    // point on the unit sphere for texture coordinates (u, v) with v = 0 at the top row
+    public static Vector3 Direction(float u, float v)
+    {
+        float lon = u * MathF.Tau;
+        float lat = MathF.PI / 2 - v * MathF.PI;
+        float c = MathF.Cos(lat);
+        return new Vector3(MathF.Sin(lat), c * MathF.Cos(lon), c * MathF.Sin(lon));
+    }
+
+    public static Texture2D Build(string look) =>
+        BuildCanvas(look).ToTexture("Planet_" + look, WrapMode.Repeat);
+
+    public static PixelCanvas BuildCanvas(string look, int width = Width, int height = Height)
+    {
+        int kind = Array.IndexOf(Looks, look);
+        if (kind < 0) throw new ArgumentException($"unknown planet look '{look}' (known: {string.Join(", ", Looks)})", nameof(look));
+        var canvas = new PixelCanvas(width, height);
+        var px = canvas.Pixels;
+        Parallel.For(0, height, y =>
+        {
+            float v = (y + 0.5f) / height;
+            float latDeg = 90 - v * 180;
+            for (int x = 0; x < width; x++)
+            {
+                float u = (x + 0.5f) / width;
+                var d = Direction(u, v);
+                px[y * width + x] = Shade(kind, d, latDeg, u);
+            }
+        });
+        return canvas;
+    }
+
+    static Col Mix(Col a, Col b, float t) => Col.Lerp(a, b, t);
+    static float S(float e0, float e1, float x) { float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1); return t * t * (3 - 2 * t); }
+
+    // faint dashed lines between the lanes (lanes sit at 0, ±40 and ±80 degrees of latitude)
+    static float LaneLines(float latDeg, float u)
+    {
+        float a = MathF.Abs(latDeg);
+        float dist = MathF.Min(MathF.Abs(a - 20), MathF.Abs(a - 60));
+        float line = 1 - S(0.35f, 0.75f, dist);
+        float dash = (u * 90) % 1f < 0.55f ? 1 : 0;
+        return line * dash;
+    }
+
+    static Col Shade(int kind, Vector3 d, float latDeg, float u)
+    {
+        switch (kind)
+        {
+            case 0: return Grass(d, latDeg, u);
+            case 1: return Desert(d, latDeg, u);
+            case 2: return Snow(d, latDeg, u);
+            case 3: return Lava(d, latDeg, u);
+            case 4: return Candy(d, latDeg, u);
+            case 5: return Night(d, latDeg, u);
+            case 6: return Autumn(d, latDeg, u);
+            default: return Ocean(d, latDeg, u);
+        }
+    }
+
+    static Col Grass(Vector3 d, float lat, float u)
+    {
+        float n = Noise.Fbm(d * 3.2f, 5, 11);
+        float m = Noise.Fbm(d * 9f, 3, 12);
+        var c = Mix(Col.Hex(0x5DBB4A), Col.Hex(0x7ED35A), S(-0.3f, 0.4f, n));
+        c = Mix(c, Col.Hex(0x3F9A3C), S(0.25f, 0.55f, m) * 0.6f);
+        // dirt patches and flowers
+        c = Mix(c, Col.Hex(0xB89B63), S(0.42f, 0.5f, Noise.Fbm(d * 5f, 3, 13)));
+        float cell = Noise.Cells(d * 60f, 14, out float id);
+        if (cell < 0.16f) c = Mix(c, id < 0.33f ? Col.Hex(0xFFF27A) : id < 0.66f ? Col.Hex(0xFFFFFF) : Col.Hex(0xFF8FB8), 1 - S(0.08f, 0.16f, cell));
+        return Mix(c, Col.Hex(0xE8F5C8), LaneLines(lat, u) * 0.45f);
+    }
+
+    static Col Desert(Vector3 d, float lat, float u)
+    {
+        float warp = Noise.Fbm(d * 2.5f, 3, 21);
+        float dunes = MathF.Sin((d.Y * 9 + d.Z * 5 + warp * 3.5f) * 3.1f) * 0.5f + 0.5f;
+        float n = Noise.Fbm(d * 6f, 4, 22);
+        var c = Mix(Col.Hex(0xE7B96A), Col.Hex(0xF6D28C), dunes * 0.7f + n * 0.3f);
+        c = Mix(c, Col.Hex(0xC98B4B), S(0.35f, 0.6f, Noise.Fbm(d * 4f, 4, 23)));
+        float cell = Noise.Cells(d * 28f, 24, out float id);
+        if (id < 0.25f) c = Mix(c, Col.Hex(0x9A6A3E), 1 - S(0.12f, 0.2f, cell));
+        return Mix(c, Col.Hex(0xFFF0CF), LaneLines(lat, u) * 0.45f);
+    }
+
+    static Col Snow(Vector3 d, float lat, float u)
+    {
+        float n = Noise.Fbm(d * 3f, 5, 31);
+        var c = Mix(Col.Hex(0xDDEBF7), Col.Hex(0xFFFFFF), S(-0.2f, 0.5f, n));
+        float ice = Noise.Ridge(d * 3.5f, 3, 32);
+        c = Mix(c, Col.Hex(0x9FD3F0), S(0.72f, 0.9f, ice) * 0.8f);
+        float sparkle = Noise.Cells(d * 80f, 33, out float id);
+        if (id < 0.3f && sparkle < 0.1f) c = Mix(c, Col.Hex(0xBFE4FF), 0.8f);
+        return Mix(c, Col.Hex(0x8DB8DC), LaneLines(lat, u) * 0.35f);
+    }
+
+    static Col Lava(Vector3 d, float lat, float u)
+    {
+        float n = Noise.Fbm(d * 4f, 4, 41);
+        var c = Mix(Col.Hex(0x2B2326), Col.Hex(0x4A3A3A), S(-0.4f, 0.5f, n));
+        float cracks = Noise.Ridge(d * 2.6f, 4, 42);
+        float glow = S(0.78f, 0.93f, cracks);
+        c = Mix(c, Col.Hex(0xFF5A1F), glow);
+        c = Mix(c, Col.Hex(0xFFD04A), S(0.9f, 0.98f, cracks));
+        float pools = Noise.Fbm(d * 2f, 3, 43);
+        c = Mix(c, Col.Hex(0xFF7A22), S(0.38f, 0.45f, pools));
+        return Mix(c, Col.Hex(0xFFB36B), LaneLines(lat, u) * 0.35f);
+    }
+
+    static Col Candy(Vector3 d, float lat, float u)
+    {
+        float warp = Noise.Fbm(d * 2f, 3, 51) * 2.2f;
+        float stripes = MathF.Sin((d.Y * 6 + d.Z * 6 + d.X * 3 + warp) * 3f);
+        var c = Mix(Col.Hex(0xFFB6D9), Col.Hex(0xFFE3F1), S(-0.2f, 0.2f, stripes));
+        c = Mix(c, Col.Hex(0xB9F0FF), S(0.3f, 0.45f, Noise.Fbm(d * 3.5f, 4, 52)));
+        float cell = Noise.Cells(d * 45f, 53, out float id);
+        if (cell < 0.2f)
+        {
+            var sprinkle = id < 0.2f ? Col.Hex(0xFF4F8B) : id < 0.4f ? Col.Hex(0x58D0FF) : id < 0.6f ? Col.Hex(0xFFE14D) : id < 0.8f ? Col.Hex(0x7CE37C) : Col.Hex(0xB58CFF);
+            c = Mix(c, sprinkle, 1 - S(0.12f, 0.2f, cell));
+        }
+        return Mix(c, Col.Hex(0xFFFFFF), LaneLines(lat, u) * 0.5f);
+    }
+
+    static Col Night(Vector3 d, float lat, float u)
+    {
+        float n = Noise.Fbm(d * 3f, 5, 61);
+        var c = Mix(Col.Hex(0x2C2553), Col.Hex(0x463C7C), S(-0.4f, 0.5f, n));
+        // craters: a darker bowl with a light rim
+        float cell = Noise.Cells(d * 7f, 62, out float id);
+        float r = 0.18f + id * 0.2f;
+        if (id < 0.7f)
+        {
+            c = Mix(c, Col.Hex(0x221C42), 1 - S(r * 0.7f, r, cell));
+            c = Mix(c, Col.Hex(0x6D63B0), (1 - S(0, 0.05f, MathF.Abs(cell - r))) * 0.7f);
+        }
+        float glow = Noise.Cells(d * 50f, 63, out float gid);
+        if (gid < 0.25f) c = Mix(c, gid < 0.12f ? Col.Hex(0x6FF6FF) : Col.Hex(0xFF7BF2), 1 - S(0.06f, 0.14f, glow));
+        return Mix(c, Col.Hex(0x9E8CFF), LaneLines(lat, u) * 0.45f);
+    }
+
+    static Col Autumn(Vector3 d, float lat, float u)
+    {
+        float n = Noise.Fbm(d * 3.2f, 5, 71);
+        var c = Mix(Col.Hex(0xC9772F), Col.Hex(0xE3A646), S(-0.3f, 0.4f, n));
+        c = Mix(c, Col.Hex(0x9A4B2A), S(0.3f, 0.55f, Noise.Fbm(d * 7f, 3, 72)) * 0.7f);
+        c = Mix(c, Col.Hex(0x7FA24A), S(0.4f, 0.5f, Noise.Fbm(d * 4f, 3, 73)));
+        float cell = Noise.Cells(d * 55f, 74, out float id);
+        if (cell < 0.15f) c = Mix(c, id < 0.5f ? Col.Hex(0xE0452B) : Col.Hex(0xFFD25A), 1 - S(0.07f, 0.15f, cell));
+        return Mix(c, Col.Hex(0xFFE9C2), LaneLines(lat, u) * 0.45f);
+    }
+
+    static Col Ocean(Vector3 d, float lat, float u)
+    {
+        // a beach planet: sand islands in a turquoise shallow sea
+        float n = Noise.Fbm(d * 2.4f, 5, 81);
+        float land = S(-0.02f, 0.06f, n);
+        var sea = Mix(Col.Hex(0x1FA3C9), Col.Hex(0x5ED8E6), S(-0.5f, 0f, n));
+        float foam = 1 - S(0, 0.04f, MathF.Abs(n + 0.02f));
+        sea = Mix(sea, Col.Hex(0xE9FBFF), foam * 0.8f);
+        var sand = Mix(Col.Hex(0xF2DD9A), Col.Hex(0x8CCB5B), S(0.15f, 0.25f, n));
+        var c = Mix(sea, sand, land);
+        return Mix(c, Col.Hex(0xFFFFFF), LaneLines(lat, u) * 0.4f);
+    }
+}

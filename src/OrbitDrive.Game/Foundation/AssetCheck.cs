@@ -1,0 +1,13 @@
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Game;
+
+/// <summary>loud set-up errors for game data that loaded but makes no sense.</summary>
+internal static class AssetCheck
+{
+    public static Exception Fail(string file, string field, string message)
+    {
+        // the engine's AssetException replaces this once resource loading is in
+        return new InvalidDataException($"{file}: {field}: {message}");
+    }
+}

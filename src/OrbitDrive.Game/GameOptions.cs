@@ -1,0 +1,12 @@
+namespace OrbitDrive.Game;
+
+/// <summary>what the host hands the game at boot.</summary>
+public sealed class GameOptions
+{
+    /// <summary>development keys (S clears the stage) are live.</summary>
+    public bool Dev { get; set; }
+    /// <summary>interface language, or null for the game's own choice.</summary>
+    public string Language { get; set; }
+    /// <summary>folder for preferences and remote overrides, or null for the default.</summary>
+    public string DataDir { get; set; }
+}

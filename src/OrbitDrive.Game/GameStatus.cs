@@ -1,0 +1,19 @@
+using System.Text.Json;
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Game;
+
+/// <summary>the game's part of the host's --state report.</summary>
+public static class GameStatus
+{
+    public static void Write(Utf8JsonWriter w)
+    {
+        var gc = GameController.instance;
+        w.WriteString("state", gc != null ? gc.preState.ToString() : nameof(GAME_STATEs.GAME_NONE));
+        if (gc == null) return;
+        w.WriteNumber("stage", SaveData.CurrentStage);
+        w.WriteNumber("targetDistance", gc.TargetDistance);
+        w.WriteString("selectedVehicle", SaveData.SelectedVehicle());
+        w.WriteNumber("coins", SaveData.Coin());
+    }
+}

@@ -1,0 +1,30 @@
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Game;
+
+/// <summary>builds the game scene: the planet, the gameplay controllers and the interface holders.</summary>
+public static class GameScene
+{
+    public static void Build(Scene scene)
+    {
+        if (EngineObject.FindObjectOfType<RemoteSettingHandler>(true) == null) RemoteSettingHandler.Init();
+
+        new GameObject("ObjectPoolMgr").AddComponent<ObjectPoolMgr>();
+        new GameObject("FXController").AddComponent<FXController>();
+        var planet = new GameObject("Planet");
+        planet.AddComponent<Planet>();
+        new GameObject("DesignController").AddComponent<DesignController>();
+        new GameObject("ObstacleSpawner").AddComponent<ObstacleSpawner>();
+        new GameObject("PlayerController").AddComponent<PlayerController>();
+        new GameObject("MissionController").AddComponent<MissionController>();
+        var camera = new GameObject("Main Camera");
+        camera.AddComponent<CameraFollow>();
+        new GameObject("AudioController").AddComponent<AudioController>();
+        new GameObject("UIController").AddComponent<UIController>();
+        new GameObject("PopupWindowUI").AddComponent<PopupWindowUI>();
+
+        var game = new GameObject("GameController");
+        game.AddComponent<GameController>().planet = planet;
+        game.AddComponent<MenuStartKey>();
+    }
+}

@@ -1,0 +1,174 @@
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Game.Tests;
+
+[Collection("Game")]
+public class GameControllerTests : GameTest
+{
+    const float Frame = 1f / 60f;
+
+    GameController Scene(int stage = 1, bool tutorialDone = true)
+    {
+        SaveData.CurrentStage = stage;
+        SaveData.FinishTutorial = tutorialDone ? 1 : 0;
+        GameScene.Build(SceneManager.GetActiveScene());
+        EngineLoop.RunFrame(Frame);
+        return GameController.instance;
+    }
+
+    GameController Driving(int stage = 1)
+    {
+        var gc = Scene(stage);
+        gc.PreStartGame(null);
+        gc.StartGame();
+        return gc;
+    }
+
+    [Fact]
+    public void Wakes_in_the_menu_with_the_saved_stage_set_up()
+    {
+        var gc = Scene(stage: 3);
+        Assert.Equal(GAME_STATEs.GAME_UNSTARTED, gc.GetGameState());
+        Assert.True(gc.GameMenu());
+        Assert.Equal(3000f, gc.TargetDistance);   // stage 3 is a coin stage
+        Assert.Contains(gc.currentLevel, LevelsController.Instance.CoinDatas);
+        Assert.True(GameController.InitializeFinished);
+        Assert.Equal(new[] { "Car01" }, SaveData.UnlockedCarList);
+    }
+
+    [Fact]
+    public void Start_crash_revive_and_second_crash_walk_the_states_and_panels()
+    {
+        var gc = Driving();
+        Assert.True(gc.GameStarted());
+
+        gc.ChangeGameState(GAME_STATEs.GAME_FAIL);
+        Assert.Equal(GAME_STATEs.GAME_FAIL, gc.GetGameState());
+        EngineLoop.RunFrame(Frame);
+        EngineLoop.RunFrame(Frame);
+        Assert.Equal(Panel_ID.UI_Resurrect, UIController.Instance.currentPanel);
+
+        gc.ContinueGame();
+        Assert.Equal(GAME_STATEs.GAME_STARTED, gc.GetGameState());   // the revive passes straight on
+        Assert.True(gc.IsContinued());
+
+        gc.ChangeGameState(GAME_STATEs.GAME_FAIL);
+        EngineLoop.RunFrames(2, Frame);
+        Assert.Equal(Panel_ID.UI_GAMEOVER, UIController.Instance.currentPanel);
+
+        gc.ChangeGameState(GAME_STATEs.GAME_UNSTARTED);
+        Assert.True(gc.GameMenu());
+        gc.PreStartGame(null);
+        Assert.False(gc.IsContinued());
+    }
+
+    [Fact]
+    public void Repeated_requests_for_the_state_in_force_do_nothing()
+    {
+        var gc = Scene();
+        int setUps = 0;
+        gc.OnNextLevel += () => setUps++;
+        gc.ChangeGameState(GAME_STATEs.GAME_UNSTARTED);
+        Assert.Equal(0, setUps);
+
+        gc.PreStartGame(null);
+        gc.StartGame();
+        gc.ChangeGameState(GAME_STATEs.GAME_SUCCESS);
+        gc.ChangeGameState(GAME_STATEs.GAME_SUCCESS);   // a second destination contact
+        EngineLoop.RunFrames(120, Frame);
+        Assert.Equal(2, SaveData.CurrentStage);          // one routine, one increment
+    }
+
+    [Fact]
+    public void Success_waits_one_and_a_half_real_seconds_in_slow_motion_then_advances_once()
+    {
+        var gc = Driving(stage: 7);
+        gc.ChangeGameState(GAME_STATEs.GAME_SUCCESS);
+        Assert.Equal(0.7f, Time.timeScale);
+        Assert.Equal(0.014f, Time.fixedDeltaTime, 5);
+
+        EngineLoop.RunFrames(80, Frame);          // 1.33 s real, under 1.5 s
+        Assert.Equal(7, SaveData.CurrentStage);
+        Assert.Equal(0.7f, Time.timeScale);
+
+        EngineLoop.RunFrames(20, Frame);          // past 1.5 s real
+        Assert.Equal(8, SaveData.CurrentStage);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0.02f, Time.fixedDeltaTime, 5);
+        Assert.Equal(Panel_ID.UI_SUCCESS, UIController.Instance.currentPanel);
+
+        EngineLoop.RunFrames(200, Frame);
+        Assert.Equal(8, SaveData.CurrentStage);
+
+        gc.ChangeGameState(GAME_STATEs.GAME_UNSTARTED);   // back to the menu sets the next stage up
+        Assert.Equal(2000f, gc.TargetDistance);             // 8 is a special stage
+        Assert.Contains(gc.currentLevel, LevelsController.Instance.SpecialDatas);
+    }
+
+    [Theory]
+    [InlineData(3.0f, true, false, 1f)]
+    [InlineData(3.01f, true, true, 0.02f)]
+    [InlineData(3.01f, false, true, 0f)]
+    public void Pause_is_ignored_in_the_first_three_seconds(float gameTime, bool tutorialDone, bool paused, float scale)
+    {
+        var gc = Scene(tutorialDone: tutorialDone);
+        gc.gameTime = gameTime;
+        gc.Pause(true);
+        Assert.Equal(paused, gc.IsPause());
+        Assert.Equal(scale, Time.timeScale);
+        gc.Pause(false);
+        Assert.False(gc.IsPause());
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Driving_time_counts_only_while_driving()
+    {
+        var gc = Scene();
+        EngineLoop.RunFrames(30, Frame);
+        Assert.Equal(0f, gc.gameTime);
+        gc.PreStartGame(null);
+        gc.StartGame();
+        EngineLoop.RunFrames(60, Frame);
+        Assert.InRange(gc.gameTime, 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void Interstitials_start_at_the_remote_first_stage_and_keep_their_interval()
+    {
+        var gc = Scene(stage: 2);
+        gc.PlayInterstitial();
+        Assert.True(SaveData.CanPlayInterstitial());           // stage 2 is below the default 3
+
+        SaveData.CurrentStage = 3;
+        gc.PlayInterstitial();
+        Assert.False(SaveData.CanPlayInterstitial());
+        Clock0.UtcNow = Clock0.UtcNow.AddSeconds(119);
+        Assert.False(SaveData.CanPlayInterstitial());
+        Clock0.UtcNow = Clock0.UtcNow.AddSeconds(2);
+        Assert.True(SaveData.CanPlayInterstitial());
+
+        File.WriteAllText(RemoteSettingsService.FilePath, "{\"AD_FIRST_STAGE_INT\": 1}");
+        SaveData.CurrentStage = 1;
+        gc.PlayInterstitial();
+        Assert.False(SaveData.CanPlayInterstitial());
+    }
+
+    [Fact]
+    public void Dev_key_S_clears_the_stage_only_in_dev_mode()
+    {
+        var gc = Driving();
+        InputFeed.BeginFrame();
+        InputFeed.SetKey(KeyCode.S, true);
+        EngineLoop.RunFrame(Frame);
+        Assert.True(gc.GameStarted());
+    }
+
+    [Fact]
+    public void Tutorial_unfinished_queues_the_tutorial_on_prepare()
+    {
+        var gc = Scene(tutorialDone: false);
+        gc.PreStartGame(null);
+        Assert.Contains(Logs, l => l.text == "event:show_tutorial");
+    }
+}
