@@ -83,6 +83,7 @@ public static class EngineLoop
         Clock.Reset();
         Resources.Reset();
         Localization.Reset();
+        AudioSystem.Reset();
     }
 
     public static void RunFrames(int n, float step = 1f / 60f)
