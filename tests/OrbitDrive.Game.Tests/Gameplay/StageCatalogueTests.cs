@@ -166,8 +166,22 @@ public class StageCatalogueTests : GameTest
             case "NoLimitDatas[0]": c.NoLimitDatas[0].kitTo = 150; break;   // runs past the kit into nothing
             case "stagesSet[1].difficulty": c.stagesSet[1].difficulty = 9; break;
         }
-        var e = Assert.ThrowsAny<Exception>(() => LevelsController.SetInstance(c));
+        var e = Assert.Throws<AssetException>(() => LevelsController.SetInstance(c));
         Assert.Contains(field, e.Message);
+    }
+
+    [Fact]
+    public void A_malformed_asset_file_fails_on_first_use_naming_file_and_field()
+    {
+        string root = Path.Combine(DataDir, "root");
+        Directory.CreateDirectory(Path.Combine(root, "assets"));
+        File.WriteAllText(Path.Combine(root, "assets", "LevelsConfig.json"), "{ \"stageDistanceBase\": \"long\" }");
+        Resources.AssetRoot = root;
+        var e = Assert.Throws<AssetException>(() => LevelsController.Instance);
+        Assert.Contains("LevelsConfig", e.File);
+        Assert.Contains("stageDistanceBase", e.FieldPath);
+        File.Delete(Path.Combine(root, "assets", "LevelsConfig.json"));
+        Assert.Throws<AssetException>(() => LevelsController.Instance);
     }
 
     [Fact]
