@@ -9,7 +9,7 @@ public class LifecycleTests
 {
     public LifecycleTests()
     {
-        EngineLoop.Reset();
+        EngineState.Fresh();
         EventLog.Events.Clear();
     }
 
@@ -72,7 +72,12 @@ public class LifecycleTests
         bad.label = "bad";
         bad.onUpdate = _ => throw new InvalidOperationException("boom");
         go.AddComponent<EventLog>().label = "good";
-        EngineLoop.RunFrame(0.001f);
+        var logged = new System.Collections.Generic.List<string>();
+        System.Action<LogLevel, string> sink = (level, m) => logged.Add(m);
+        Log.Message += sink;
+        try { EngineLoop.RunFrame(0.001f); }
+        finally { Log.Message -= sink; }
+        Assert.Contains(logged, m => m.Contains("boom") && m.Contains("EventLog") && m.Contains("'x'"));
         Assert.Contains("good:Update", EventLog.Events);
         Assert.Contains("good:LateUpdate", EventLog.Events);
         Assert.Contains("bad:LateUpdate", EventLog.Events);
