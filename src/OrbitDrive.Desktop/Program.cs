@@ -1,3 +1,5 @@
+using OrbitDrive.Engine;
+
 namespace OrbitDrive.Desktop;
 
 public static class Program
@@ -19,6 +21,31 @@ public static class Program
             Console.Out.WriteLine(CommandLineParser.Usage);
             return 0;
         }
-        return 0;
+        try
+        {
+            return Run(options);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine("OrbitDrive: " + e.Message);
+            return 2;
+        }
+    }
+
+    public static int Run(HostOptions options)
+    {
+        if (options.Benchmark) Benchmark.Prepare(options);
+        // glibc keeps freed memory from here on; must happen before the window and GL start
+        Malloc.KeepMemory();
+        if (options.DataDir != null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
+
+        IHostScene scene = options.Sample ? new SampleScene() : new GameScene();
+        StateWriter.IncludeGame = scene is GameScene;
+        using var loop = new HostLoop(options);
+        loop.Start(scene);
+        int status = loop.Run();
+        if (options.StatePath != null) StateWriter.Write(options.StatePath, loop.Stats);
+        if (options.Benchmark) Benchmark.Report(options, loop.Stats, scene.Name);
+        return status;
     }
 }

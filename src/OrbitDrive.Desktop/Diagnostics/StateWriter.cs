@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 
 namespace OrbitDrive.Desktop;
@@ -6,6 +5,9 @@ namespace OrbitDrive.Desktop;
 /// <summary>Writes the --state JSON summary at exit. Field names are read by checks and later tools: keep them.</summary>
 public static class StateWriter
 {
+    /// <summary>False for the sample scene, which has no game to report.</summary>
+    public static bool IncludeGame = true;
+
     public static void Write(string path, FrameStats stats)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -38,11 +40,10 @@ public static class StateWriter
         w.WriteStartObject("gc");
         w.WriteNumber("gen0", GC.CollectionCount(0)); w.WriteNumber("gen1", GC.CollectionCount(1)); w.WriteNumber("gen2", GC.CollectionCount(2));
         w.WriteEndObject();
-        var game = GameStatusWriter.Value;
-        if (game != null)
+        if (IncludeGame)
         {
             w.WriteStartObject("game");
-            try { game(w); }
+            try { OrbitDrive.Game.GameStatus.Write(w); }
             catch (Exception e) { Console.Error.WriteLine($"state: the game's status could not be written: {e.Message}"); }
             w.WriteEndObject();
         }
@@ -50,14 +51,4 @@ public static class StateWriter
     }
 
     private static double Round(double v) => Math.Round(v, 3);
-
-    // the game's GameStatus.Write, when the game has one
-    private static readonly Lazy<Action<Utf8JsonWriter>> GameStatusWriter = new(() =>
-    {
-        Type type = null;
-        try { type = Assembly.Load("OrbitDrive.Game").GetType("OrbitDrive.Game.GameStatus"); }
-        catch (FileNotFoundException) { }
-        var m = type?.GetMethod("Write", BindingFlags.Public | BindingFlags.Static, [typeof(Utf8JsonWriter)]);
-        return m?.CreateDelegate<Action<Utf8JsonWriter>>();
-    });
 }

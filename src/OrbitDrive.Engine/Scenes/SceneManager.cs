@@ -32,6 +32,9 @@ public static class SceneManager
 
     public static int sceneCount => LoadedScenesInternal.Count;
 
+    /// <summary>the loaded scene at an index below sceneCount (the host walks them to draw without allocating).</summary>
+    public static Scene GetSceneAt(int index) => LoadedScenesInternal[index];
+
     public static void Register(string name, Action<Scene> build)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("a scene needs a name", nameof(name));

@@ -1,0 +1,67 @@
+using OrbitDrive.Engine;
+using Raylib_cs;
+
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// The sound device: one raylib stream of 48 kHz stereo floats that the engine's mix is written
+/// into as the device asks for more. Where there is no device the run stays silent and says so
+/// once in the log; nothing else changes.
+/// </summary>
+public sealed unsafe class AudioOutput : IDisposable
+{
+    public const int Rate = 48000, Channels = 2, BufferFrames = 2048;
+
+    /// <summary>Fills an interleaved stereo buffer with the next samples of the mix.</summary>
+    public delegate void MixCallback(Span<float> interleaved, int sampleRate);
+
+    private AudioStream _stream;
+    private readonly float[] _buffer = new float[BufferFrames * Channels];
+    private bool _deviceOpen;
+    public bool HasDevice => _deviceOpen;
+    public static MixCallback Source { get; set; }
+
+    private AudioOutput() { }
+
+    public static AudioOutput Open(bool wantDevice)
+    {
+        var a = new AudioOutput();
+        if (!wantDevice) return a;
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // the missing-device warning is reported once below
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Info("audio: no sound device, the game runs silently");
+            return a;
+        }
+        a._deviceOpen = true;
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        a._stream = Raylib.LoadAudioStream(Rate, 32, Channels);
+        Raylib.PlayAudioStream(a._stream);
+        return a;
+    }
+
+    /// <summary>Tops the device's buffers up from the mix (called once a frame).</summary>
+    public void Pump()
+    {
+        if (!_deviceOpen) return;
+        int guard = 0;
+        while (Raylib.IsAudioStreamProcessed(_stream) && guard++ < 4)
+        {
+            var span = _buffer.AsSpan();
+            span.Clear();
+            Source?.Invoke(span, Rate);
+            fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_deviceOpen) return;
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+        _deviceOpen = false;
+    }
+}

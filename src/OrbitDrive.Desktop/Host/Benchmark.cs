@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// --benchmark: a fixed scripted session (steering both ways, taps, a pause and resume) played
+/// at a fixed 1/60 s step without the frame cap, then the figures of --state printed.
+/// </summary>
+public static class Benchmark
+{
+    public const int DefaultFrames = 1200;
+
+    public const string Script = """
+        # start, steer left and right across the lanes, pause and resume
+        0.5 down 0.5 0.55
+        0.6 up
+        1.0 key LEFT down
+        2.0 key LEFT up
+        2.2 key RIGHT down
+        4.0 key RIGHT up
+        4.5 down 0.5 0.75
+        5.0 move 0.2 0.75
+        6.0 move 0.8 0.75
+        7.0 up
+        9.0 key P down
+        9.1 key P up
+        10.0 key P down
+        10.1 key P up
+        11.0 key A down
+        13.0 key A up
+        13.2 key D down
+        15.0 key D up
+        """;
+
+    public static void Prepare(HostOptions o)
+    {
+        o.Frames ??= DefaultFrames;
+        o.Step ??= 1f / 60;
+        if (o.InputPath == null)
+        {
+            string path = Path.Combine(Path.GetTempPath(), $"orbit-drive-benchmark-{Environment.ProcessId}.txt");
+            File.WriteAllText(path, Script);
+            o.InputPath = path;
+        }
+    }
+
+    public static void Report(HostOptions o, FrameStats s, string scene)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var f = s.FrameMs;
+        Console.WriteLine(string.Format(c,
+            "BENCHMARK scene={0} size={1}x{2} frames={3} frameMs mean={4:F2} p50={5:F2} p99={6:F2} max={7:F2} " +
+            "updateMs mean={8:F2} p99={9:F2} drawMs mean={10:F2} p99={11:F2} maxAfter1s={12:F2} allocBytesPerFrame={13:F1} gc0={14}",
+            scene, o.Width, o.Height, s.Frames, f.Mean, f.P50, f.P99, f.Max, s.UpdateMs.Mean, s.UpdateMs.P99,
+            s.DrawMs.Mean, s.DrawMs.P99, s.MaxFrameMsAfter(60), s.AllocBytesPerFrame, GC.CollectionCount(0)));
+    }
+}

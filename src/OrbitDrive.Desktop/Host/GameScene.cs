@@ -1,0 +1,12 @@
+using OrbitDrive.Game;
+
+namespace OrbitDrive.Desktop;
+
+/// <summary>Boots the game itself.</summary>
+public sealed class GameScene : IHostScene
+{
+    public string Name => "game";
+
+    public void Boot(HostOptions o) =>
+        GameApp.Boot(new GameOptions { Dev = o.Dev, Language = o.Language, DataDir = o.DataDir == null ? null : Path.GetFullPath(o.DataDir) });
+}

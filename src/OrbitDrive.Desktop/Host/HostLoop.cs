@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using OrbitDrive.Engine;
+using Raylib_cs;
+
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// Runs the engine's frame loop, headless or in the window: input, one engine frame, drawing,
+/// and the figures of every frame for --state and the benchmark. The loop body is kept small and
+/// fully optimised from the start so the JIT never swaps it out mid-run.
+/// </summary>
+public sealed class HostLoop : IDisposable
+{
+    private readonly HostOptions _o;
+    private readonly InputRouter _router = new();
+    private readonly ScriptPlayer _script;
+    public FrameStats Stats { get; }
+    private GameWindow _window;
+    private IFrameDrawer _drawer;
+    private AudioOutput _audio;
+    private double _elapsed;
+    private int _frame;
+    private bool _quit;
+    private int _screenshots;
+
+    public HostLoop(HostOptions o)
+    {
+        _o = o;
+        Stats = new FrameStats(o.Frames is int f && f < (1 << 20) ? Math.Max(f, 16) : 1 << 16);
+        if (o.InputPath != null) _script = new ScriptPlayer(InputScript.Load(o.InputPath));
+        _router.HostKeyPressed += OnHostKey;
+    }
+
+    public InputRouter Router => _router;
+
+    /// <summary>Opens what the run needs (window, drawer, sound) and boots the scene.</summary>
+    public void Start(IHostScene scene)
+    {
+        if (!_o.Headless)
+        {
+            bool fixedStep = _o.Step.HasValue || _o.Benchmark;
+            _window = new GameWindow(_o, _router, capFrameRate: !fixedStep);
+            _window.FocusChanged += f => EngineLoop.SendApplicationFocus(f);
+            Screen.width = _window.Width;
+            Screen.height = _window.Height;
+            _drawer = new SceneDrawer(FontFiles.Folder);
+        }
+        else
+        {
+            Screen.width = _o.Width;
+            Screen.height = _o.Height;
+        }
+        _audio = AudioOutput.Open(!_o.Headless && !_o.Mute);
+        scene.Boot(_o);
+    }
+
+    /// <summary>Runs frames until the frame or time limit, a quit, or the window closing; returns the exit status.</summary>
+    public int Run()
+    {
+        while (!_quit)
+        {
+            if (_o.Frames is int n && _frame >= n) break;
+            if (_o.Seconds is float s && _elapsed >= s - 1e-6) break;
+            if (_window != null && _window.CloseRequested) break;
+            bool last = _o.Frames is int fn && _frame == fn - 1;
+            Frame(last);
+        }
+        EngineLoop.SendApplicationQuit();
+        return 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Frame(bool last)
+    {
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        float step = _o.EffectiveStep > 0 ? _o.EffectiveStep : (_frame == 0 ? 1f / 60 : Raylib.GetFrameTime());
+        if (_window != null)
+        {
+            _window.Poll();
+            if (Screen.width != _window.Width || Screen.height != _window.Height)
+            {
+                Screen.width = _window.Width;
+                Screen.height = _window.Height;
+            }
+        }
+        _script?.Apply(_elapsed, _router, Screen.width, Screen.height);
+        _router.EndOfInput(step, Screen.width, Screen.height);
+        EngineLoop.RunFrame(step);
+        _audio?.Pump();
+        long t1 = Stopwatch.GetTimestamp();
+        if (_drawer != null)
+        {
+            Raylib.BeginDrawing();
+            _drawer.Draw();
+            if (_pendingShot != null)
+            {
+                GameWindow.SaveScreenshot(_pendingShot);
+                Log.Info("screenshot saved: " + _pendingShot);
+                _pendingShot = null;
+            }
+            if (last && _o.ScreenshotPath != null) GameWindow.SaveScreenshot(_o.ScreenshotPath);
+            Raylib.EndDrawing();
+        }
+        long t2 = Stopwatch.GetTimestamp();
+        _elapsed += step;
+        _frame++;
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        Stats.Record(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), alloc, step);
+    }
+
+    private static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
+
+    private string _pendingShot;
+
+    private void OnHostKey(KeyboardKey key)
+    {
+        if (key == KeyboardKey.F12 && _window != null)
+        {
+            string dir = Path.Combine(DataPaths.DataDir, "screenshots");
+            _pendingShot = Path.Combine(dir, $"orbit-drive-{DateTime.Now:yyyyMMdd-HHmmss}-{++_screenshots}.png");
+        }
+        else if ((key == KeyboardKey.F11 || key == KeyboardKey.Enter) && _window != null)
+            _window.ToggleFullscreen();
+    }
+
+    public void RequestQuit() => _quit = true;
+
+    public void Dispose()
+    {
+        _drawer?.Dispose();
+        _drawer = null;
+        _audio?.Dispose();
+        _audio = null;
+        _window?.Dispose();
+        _window = null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace OrbitDrive.Desktop;
+
+/// <summary>What the host runs: the game itself, or the sample scene when asked for (or when the game has none).</summary>
+public interface IHostScene
+{
+    string Name { get; }
+    void Boot(HostOptions options);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using OrbitDrive.Engine;
+using Raylib_cs;
+
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// Where real and scripted input meet before the engine sees it. Pointer positions arrive in window
+/// pixels from the top left and leave in the engine's bottom-left frame; the mouse is the first
+/// touch. Steering keys (left/right, A/D) and a gamepad's stick or d-pad move a virtual finger, so
+/// the game steers from them exactly as from a dragged touch.
+/// </summary>
+public sealed class InputRouter
+{
+    public enum Source { Device, Script }
+
+    private readonly bool[] _deviceKeys = new bool[512], _scriptKeys = new bool[512];
+    private bool _pointerDown;
+    private Vector2 _pointer; // window pixels, top left
+    private bool _fingerActive;
+    private float _fingerX;
+    private float _pad;
+
+    /// <summary>How far the virtual finger travels per second of a held steering key, as a share of the width.</summary>
+    public float FingerSpeed = 0.9f;
+
+    /// <summary>Raised on a host key press (F11, F12, Enter with Alt) from either source.</summary>
+    public event Action<KeyboardKey> HostKeyPressed;
+
+    /// <summary>The mouse button (or a scripted press) is held.</summary>
+    public bool PointerPressed => _pointerDown;
+
+    public void Pointer(bool down, Vector2 windowTopLeft, int height)
+    {
+        _pointerDown = down;
+        _pointer = windowTopLeft;
+        if (_fingerActive) return; // the virtual finger owns the touch until the key is let go
+        InputFeed.SetPointer(down, ToEngine(windowTopLeft, height));
+    }
+
+    public void Key(Source from, KeyboardKey key, bool down)
+    {
+        if ((uint)key >= 512) return;
+        var set = from == Source.Device ? _deviceKeys : _scriptKeys;
+        bool before = _deviceKeys[(int)key] || _scriptKeys[(int)key];
+        set[(int)key] = down;
+        bool after = _deviceKeys[(int)key] || _scriptKeys[(int)key];
+        if (before == after) return;
+        var code = KeyMap.ToEngine(key);
+        if (code != KeyCode.None) InputFeed.SetKey(code, after);
+        if (after && (key is KeyboardKey.F11 or KeyboardKey.F12 ||
+                      (key == KeyboardKey.Enter && (IsDown(KeyboardKey.LeftAlt) || IsDown(KeyboardKey.RightAlt)))))
+            HostKeyPressed?.Invoke(key);
+    }
+
+    public bool IsDown(KeyboardKey k) => _deviceKeys[(int)k] || _scriptKeys[(int)k];
+
+    /// <summary>Gamepad steering, -1..1 (stick or d-pad).</summary>
+    public void Pad(float x) => _pad = x;
+
+    /// <summary>Called once a frame after every event: moves the virtual finger and hands the stick on.</summary>
+    public void EndOfInput(float dt, int width, int height)
+    {
+        float steer = _pad;
+        if (IsDown(KeyboardKey.Left) || IsDown(KeyboardKey.A)) steer -= 1;
+        if (IsDown(KeyboardKey.Right) || IsDown(KeyboardKey.D)) steer += 1;
+        steer = Math.Clamp(steer, -1f, 1f);
+        InputFeed.SetAxis(new Vector2(_pad, 0));
+        float y = height * 0.75f;
+        if (MathF.Abs(steer) > 0.05f && !_pointerDown)
+        {
+            if (!_fingerActive)
+            {
+                _fingerActive = true;
+                _fingerX = width * 0.5f;
+                InputFeed.SetPointer(true, ToEngine(new Vector2(_fingerX, y), height));
+                return; // the touch begins where it is; it moves from the next frame
+            }
+            _fingerX = Math.Clamp(_fingerX + steer * FingerSpeed * width * dt, 0, width);
+            InputFeed.SetPointer(true, ToEngine(new Vector2(_fingerX, y), height));
+        }
+        else if (_fingerActive)
+        {
+            _fingerActive = false;
+            InputFeed.SetPointer(false, ToEngine(new Vector2(_fingerX, y), height));
+        }
+    }
+
+    public static Vector2 ToEngine(Vector2 topLeft, int height) => new(topLeft.X, height - topLeft.Y);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// One bundled face loaded into raylib with a glyph atlas built once for exactly the code points
+/// the file maps. Owns the raylib font and unloads it.
+/// </summary>
+public sealed unsafe class FontFace : IDisposable
+{
+    public Font Handle { get; private set; }
+    public TrueTypeInfo Info { get; }
+    /// <summary>Multiplies the requested size so this face looks as big as the main one.</summary>
+    public float SizeScale { get; }
+    private readonly Dictionary<int, int> _glyphIndex = new();
+
+    public FontFace(string path, int baseSize, float sizeScale = 1f)
+    {
+        Info = TrueTypeInfo.Load(path);
+        SizeScale = sizeScale;
+        int[] cps = Info.CodePoints.Order().ToArray();
+        var font = Raylib.LoadFontEx(path, baseSize, cps, cps.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+            throw new InvalidOperationException($"raylib could not load the font {path}");
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Handle = font;
+        for (int i = 0; i < font.GlyphCount; i++) _glyphIndex[font.Glyphs[i].Value] = i;
+    }
+
+    public bool Has(int cp) => _glyphIndex.ContainsKey(cp);
+
+    /// <summary>The advance of one glyph at <paramref name="size"/> (already scaled), or -1 when the face lacks it.</summary>
+    public float Advance(int cp, float size)
+    {
+        if (!_glyphIndex.TryGetValue(cp, out int i)) return -1;
+        var g = Handle.Glyphs[i];
+        float adv = g.AdvanceX != 0 ? g.AdvanceX : Handle.Recs[i].Width;
+        return adv * size / Handle.BaseSize;
+    }
+
+    /// <summary>Draws one glyph with its line top at <paramref name="pos"/>; returns its advance.</summary>
+    public float Draw(int cp, Vector2 pos, float size, Raylib_cs.Color tint)
+    {
+        if (!_glyphIndex.TryGetValue(cp, out int i)) return -1;
+        var font = Handle;
+        var g = font.Glyphs[i];
+        float scale = size / font.BaseSize;
+        float adv = (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) * scale;
+        if (cp == ' ' || cp == '\t') return adv;
+        var r = font.Recs[i];
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        var dst = new Rectangle(pos.X + (g.OffsetX - pad) * scale, pos.Y + (g.OffsetY - pad) * scale,
+                                (r.Width + 2 * pad) * scale, (r.Height + 2 * pad) * scale);
+        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, tint);
+        return adv;
+    }
+
+    public void Dispose()
+    {
+        if (Handle.Texture.Id != 0) Raylib.UnloadFont(Handle);
+        Handle = default;
+    }
+}

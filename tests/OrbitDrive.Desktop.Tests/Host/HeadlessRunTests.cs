@@ -1,0 +1,69 @@
+using System.Text.Json;
+
+namespace OrbitDrive.Desktop.Tests;
+
+public class HeadlessRunTests
+{
+    [Theory]
+    [InlineData("--sample")]
+    [InlineData(null)]  // the game itself
+    public void a_headless_run_of_n_frames_exits_0_and_writes_the_state(string scene)
+    {
+        string dir = HostProcess.TempDir();
+        string state = Path.Combine(dir, "out/state.json");
+        var args = new List<string> { "--headless", "--frames", "90", "--state", state, "--data-dir", dir };
+        if (scene != null) args.Add(scene);
+        var r = HostProcess.Run(args);
+        Assert.True(r.ExitCode == 0, r.Err + r.Out);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(state));
+        var root = doc.RootElement;
+        Assert.Equal(90, root.GetProperty("frames").GetInt32());
+        Assert.Equal(1.5, root.GetProperty("seconds").GetDouble(), 3);
+        foreach (var f in new[] { "mean", "p50", "p99" }) Assert.True(root.GetProperty("frameMs").GetProperty(f).GetDouble() >= 0);
+        foreach (var f in new[] { "mean", "p99" })
+        {
+            root.GetProperty("updateMs").GetProperty(f).GetDouble();
+            root.GetProperty("drawMs").GetProperty(f).GetDouble();
+        }
+        root.GetProperty("allocBytesPerFrame").GetDouble();
+        foreach (var g in new[] { "gen0", "gen1", "gen2" }) root.GetProperty("gc").GetProperty(g).GetInt32();
+        if (scene == null)
+            Assert.Equal(JsonValueKind.String, root.GetProperty("game").GetProperty("state").ValueKind);
+        else
+            Assert.False(root.TryGetProperty("game", out _));
+    }
+
+    [Fact]
+    public void seconds_limit_and_step_set_the_frame_count()
+    {
+        string dir = HostProcess.TempDir();
+        string state = Path.Combine(dir, "s.json");
+        var r = HostProcess.Run(["--headless", "--sample", "--seconds", "1", "--step", "0.05", "--state", state]);
+        Assert.True(r.ExitCode == 0, r.Err);
+        using var doc = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(20, doc.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("--frames", "-3")]
+    [InlineData("--bogus")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void bad_arguments_exit_2_with_a_message(params string[] args)
+    {
+        var r = HostProcess.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith("OrbitDrive: ", r.Err);
+    }
+
+    [Fact]
+    public void a_bad_input_script_line_exits_2_naming_the_line()
+    {
+        string dir = HostProcess.TempDir();
+        string input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, "0.1 down 0.5 0.5\n0.2 fly\n");
+        var r = HostProcess.Run(["--headless", "--frames", "5", "--input", input]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("in.txt:2", r.Err);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace OrbitDrive.Desktop.Tests;
+
+/// <summary>Runs the real program (OrbitDrive.dll beside the tests) as a child process.</summary>
+internal static class HostProcess
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "OrbitDrive.dll");
+
+    public sealed record Result(int ExitCode, string Out, string Err);
+
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string> env = null, int timeoutMs = 120_000)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(true);
+            throw new TimeoutException("OrbitDrive did not exit: " + string.Join(' ', args));
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static string TempDir()
+    {
+        string d = Path.Combine(Path.GetTempPath(), "od-test-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(d);
+        return d;
+    }
+}
