@@ -33,7 +33,7 @@ public class SpriteContentTests
     }
 }
 
-[Collection("Engine")]
+[Collection("Game")]
 public class ContentRegistryTests
 {
     [Fact]
