@@ -1,0 +1,3 @@
+namespace OrbitDrive.Engine;
+
+public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }

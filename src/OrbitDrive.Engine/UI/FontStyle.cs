@@ -1,0 +1,3 @@
+namespace OrbitDrive.Engine;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

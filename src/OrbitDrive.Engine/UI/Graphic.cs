@@ -1,0 +1,59 @@
+namespace OrbitDrive.Engine;
+
+/// <summary>
+/// something the host draws on a canvas. one per object. the host reads screenRect, drawColor
+/// and screenRotation after UISystem.Layout().
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    public Color color = Color.white;
+    /// <summary>takes part in pointer hit tests (and blocks what lies below)</summary>
+    public bool raycastTarget = true;
+
+    /// <summary>colour multiplier set by a Selectable's transition (pressed/disabled)</summary>
+    internal Color tint = Color.white;
+
+    // written by the layout pass
+    internal Rect layoutScreenRect;
+    internal float layoutRotation;
+    internal float layoutScreenScale = 1;
+    internal float groupAlpha = 1;
+    internal bool groupBlocks = true;
+    internal bool groupInteractable = true;
+    internal Canvas layoutCanvas;
+
+    public UIRect rectTransform => UI.GetOrAddUIRect(gameObject);
+    public Canvas canvas => layoutCanvas ?? UILayout.FindCanvas(transform);
+
+    public float alpha
+    {
+        get => color.a;
+        set => color.a = value;
+    }
+
+    /// <summary>pixels, y up (as of the last layout pass; call UISystem.Layout() to refresh)</summary>
+    public Rect screenRect => layoutScreenRect;
+    /// <summary>degrees counter-clockwise around the pivot</summary>
+    public float screenRotation => layoutRotation;
+    /// <summary>pixels per canvas unit here (canvas scale × transform scales)</summary>
+    public float screenScale => layoutScreenScale;
+    /// <summary>the colour to draw with: colour × selectable tint × canvas-group alpha</summary>
+    public Color drawColor
+    {
+        get
+        {
+            var c = color * tint;
+            c.a *= groupAlpha;
+            return c;
+        }
+    }
+    public float groupAlphaValue => groupAlpha;
+
+    /// <summary>the size the content would like (sprite pixels, text extent), canvas units</summary>
+    public virtual System.Numerics.Vector2 preferredSize => rectTransform.rect.size;
+
+    protected override void Awake() => UI.GetOrAddUIRect(gameObject);
+
+    /// <summary>fresh screen rect without waiting for a layout pass</summary>
+    internal Rect ComputeScreenRect() => rectTransform.screenRect;
+}

@@ -1,0 +1,6 @@
+namespace OrbitDrive.Engine;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace OrbitDrive.Engine;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
+}

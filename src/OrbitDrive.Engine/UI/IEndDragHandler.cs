@@ -1,0 +1,6 @@
+namespace OrbitDrive.Engine;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace OrbitDrive.Engine;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace OrbitDrive.Engine;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace OrbitDrive.Engine;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

@@ -1,0 +1,3 @@
+namespace OrbitDrive.Engine;
+
+public enum ImageType { Simple, Sliced, Filled }

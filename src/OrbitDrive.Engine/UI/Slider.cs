@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace OrbitDrive.Engine;
+
+/// <summary>
+/// a bar showing a value between min and max (clamped). the fill follows: fillRect's right anchor
+/// and/or a Filled fillImage's amount. it follows the pointer only when it has a handle; a bar
+/// without one is a display.
+/// </summary>
+public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
+{
+    float _min, _max = 1, _value;
+    bool _whole;
+    UIRect _fillRect, _handleRect;
+    Image _fillImage;
+    public readonly UIEvent<float> onValueChanged = new();
+
+    public float minValue { get => _min; set { _min = value; Set(_value, false); } }
+    public float maxValue { get => _max; set { _max = value; Set(_value, false); } }
+    public bool wholeNumbers { get => _whole; set { _whole = value; Set(_value, false); } }
+    public UIRect fillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
+    public Image fillImage { get => _fillImage; set { _fillImage = value; UpdateVisuals(); } }
+    public UIRect handleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }
+
+    public float value
+    {
+        get => _value;
+        set => Set(value, true);
+    }
+
+    public float normalizedValue
+    {
+        get => _max == _min ? 0 : Math.Clamp((_value - _min) / (_max - _min), 0, 1);
+        set => this.value = _min + (_max - _min) * value;
+    }
+
+    public void SetValueWithoutNotify(float v) => Set(v, false);
+
+    float Clamp(float v)
+    {
+        if (float.IsNaN(v)) v = _min;
+        float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
+        v = Math.Clamp(v, lo, hi);
+        return _whole ? MathF.Round(v) : v;
+    }
+
+    void Set(float v, bool notify)
+    {
+        v = Clamp(v);
+        bool changed = v != _value;
+        _value = v;
+        UpdateVisuals();
+        if (changed && notify) onValueChanged.Invoke(v);
+    }
+
+    void UpdateVisuals()
+    {
+        float n = normalizedValue;
+        if (_fillRect is not null && !_fillRect.IsDestroyed)
+        {
+            _fillRect.anchorMin = new Vector2(0, _fillRect.anchorMin.Y);
+            _fillRect.anchorMax = new Vector2(n, _fillRect.anchorMax.Y);
+        }
+        if (_fillImage is not null && !_fillImage.IsDestroyed && _fillImage.type == ImageType.Filled) _fillImage.fillAmount = n;
+        if (_handleRect is not null && !_handleRect.IsDestroyed)
+        {
+            _handleRect.anchorMin = new Vector2(n, _handleRect.anchorMin.Y);
+            _handleRect.anchorMax = new Vector2(n, _handleRect.anchorMax.Y);
+        }
+    }
+
+    void FollowPointer(PointerEventData e)
+    {
+        if (_handleRect is null || !IsInteractable()) return;
+        // the handle moves across its parent (the slide area), or this rect
+        var area = _handleRect.transform.parent?.gameObject.GetComponent<UIRect>() ?? rectTransform;
+        normalizedValue = area.ScreenToNormalized(e.position).X;
+    }
+
+    public void OnPointerDown(PointerEventData e) => FollowPointer(e);
+    public void OnDrag(PointerEventData e) => FollowPointer(e);
+}

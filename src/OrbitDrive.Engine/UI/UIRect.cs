@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace OrbitDrive.Engine;
+
+/// <summary>
+/// the layout of a UI object, beside its Transform. anchors are fractions of the parent rect,
+/// pivot is a fraction of this rect; anchoredPosition places the pivot relative to the anchors'
+/// reference point and sizeDelta is the size beyond the anchors' span. canvas units, y up.
+/// the transform adds on top: localPosition.xy offsets, localScale.xy scales around the pivot.
+/// </summary>
+public sealed class UIRect : Component
+{
+    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 anchoredPosition;
+    public Vector2 sizeDelta = new(100, 100);
+
+    /// <summary>lower-left corner relative to the lower-left anchor</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            Vector2 offsetMax = this.offsetMax;
+            sizeDelta = offsetMax - value;
+            anchoredPosition = value + sizeDelta * pivot;
+        }
+    }
+
+    /// <summary>upper-right corner relative to the upper-right anchor</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            Vector2 offsetMin = this.offsetMin;
+            sizeDelta = value - offsetMin;
+            anchoredPosition = offsetMin + sizeDelta * pivot;
+        }
+    }
+
+    /// <summary>the canvas this rect is under (the nearest one above, itself included)</summary>
+    public Canvas canvas => UILayout.FindCanvas(transform);
+
+    /// <summary>local rect relative to the pivot, in canvas units before any transform scale</summary>
+    public Rect rect
+    {
+        get
+        {
+            var f = frame;
+            Vector2 pivotPos = f.rect.min + f.rect.size * pivot;
+            return new Rect(f.rect.min - pivotPos, f.rect.size);
+        }
+    }
+
+    /// <summary>laid out now, from the canvas down (computed on read)</summary>
+    public UIFrame frame => UILayout.Resolve(transform);
+
+    /// <summary>pixels, y up, origin bottom-left</summary>
+    public Rect screenRect
+    {
+        get
+        {
+            var c = frame.CanvasRect;
+            float s = UILayout.ScaleOf(canvas);
+            return new Rect(c.x * s, c.y * s, c.width * s, c.height * s);
+        }
+    }
+
+    public Vector2 screenCenter => screenRect.center;
+
+    /// <summary>pixels per local canvas unit at this rect</summary>
+    public Vector2 screenScale => frame.scale * UILayout.ScaleOf(canvas);
+
+    /// <summary>the pivot's position on screen</summary>
+    public Vector2 screenPivot
+    {
+        get
+        {
+            var f = frame;
+            return f.ToCanvas(f.rect.min + f.rect.size * pivot) * UILayout.ScaleOf(canvas);
+        }
+    }
+
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        anchorMin = min;
+        anchorMax = max;
+    }
+
+    /// <summary>fill the parent, with margins in canvas units</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        offsetMin = new Vector2(left, bottom);
+        offsetMax = new Vector2(-right, -top);
+    }
+
+    /// <summary>the laid-out size becomes size whatever the anchors span</summary>
+    public void SetSize(Vector2 size)
+    {
+        SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
+        SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
+    }
+
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        Vector2 parentSize = UILayout.ParentFrame(transform).rect.size;
+        if (axis == RectAxis.Horizontal) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
+        else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
+    }
+
+    /// <summary>moves the pivot to a screen point (pixels) by changing anchoredPosition</summary>
+    public void SetScreenPosition(Vector2 screenPoint)
+    {
+        Vector2 now = screenPivot;
+        // anchoredPosition lives in the parent's space; our own transform offset is on top of it
+        Vector2 perUnit = UILayout.ParentFrame(transform).scale * UILayout.ScaleOf(canvas);
+        if (perUnit.X != 0) anchoredPosition.X += (screenPoint.X - now.X) / perUnit.X;
+        if (perUnit.Y != 0) anchoredPosition.Y += (screenPoint.Y - now.Y) / perUnit.Y;
+    }
+
+    public bool ContainsScreenPoint(Vector2 p) => screenRect.Contains(p);
+
+    /// <summary>a screen point in this rect's local space, relative to the pivot, canvas units</summary>
+    public Vector2 ScreenToLocal(Vector2 p)
+    {
+        var f = frame;
+        float s = UILayout.ScaleOf(canvas);
+        Vector2 local = f.FromCanvas(s == 0 ? p : p / s);
+        return local - (f.rect.min + f.rect.size * pivot);
+    }
+
+    /// <summary>normalised position 0..1 of a screen point inside this rect (clamped)</summary>
+    public Vector2 ScreenToNormalized(Vector2 p) => screenRect.PointToNormalized(p);
+}
