@@ -24,6 +24,7 @@ public static class GameApp
         _ = VehicleSet.instance;
         _ = FormularVariable.Instance;
         _ = ValueTable.Instance;
+        _ = MapData.Instance();
         SceneManager.LoadScene(GameSceneName);
     }
 

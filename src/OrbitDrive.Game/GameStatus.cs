@@ -15,5 +15,13 @@ public static class GameStatus
         w.WriteNumber("targetDistance", gc.TargetDistance);
         w.WriteString("selectedVehicle", SaveData.SelectedVehicle());
         w.WriteNumber("coins", SaveData.Coin());
+        var player = PlayerController.instance;
+        if (player != null)
+        {
+            w.WriteNumber("distance", player.distance);
+            w.WriteNumber("runCoins", player.coin);
+        }
+        var pools = ObjectPoolMgr.Instance;
+        if (pools != null) w.WriteNumber("pooledInUse", pools.InUseCount);
     }
 }

@@ -19,7 +19,6 @@ public abstract class GameTest : IDisposable
         DataPaths.DataDir = DataDir;
         Prefs.Open(Path.Combine(DataDir, "prefs.json"));
         RemoteSettingsService.Open(Path.Combine(DataDir, RemoteSettingsService.FileName));
-        Log.Message += OnLog;
     }
 
     void OnLog(LogLevel level, string text)
@@ -35,6 +34,9 @@ public abstract class GameTest : IDisposable
         Clock.Current = Clock0;
         Time.timeScale = 1f;
         Time.fixedDeltaTime = 0.02f;
+        // the engine reset drops log listeners
+        Log.Message -= OnLog;
+        Log.Message += OnLog;
     }
 
     /// <summary>closes the game as a quit would, then boots it again on the same data folder.</summary>

@@ -45,4 +45,17 @@ public sealed class AnimProperty
         bool on = v > 0.5f;
         if (g.activeSelf != on) g.SetActive(on);
     });
+
+    /// <summary>the object's canvas group opacity, else its image's or text's alpha</summary>
+    public static readonly AnimProperty Opacity = new("opacity", go => (object)go.GetComponent<CanvasGroup>() ?? go.GetComponent<Graphic>(), (o, v) =>
+    {
+        if (o is CanvasGroup g) g.alpha = v;
+        else ((Graphic)o).alpha = v;
+    });
+
+    /// <summary>the canvas group takes touches: above 0.5 is on</summary>
+    public static readonly AnimProperty Interactable = new("interactable", go => go.GetComponent<CanvasGroup>(), (o, v) => ((CanvasGroup)o).interactable = v > 0.5f);
+
+    /// <summary>the canvas group stops pointers from reaching what is behind it: above 0.5 is on</summary>
+    public static readonly AnimProperty BlocksRaycasts = new("blocksRaycasts", go => go.GetComponent<CanvasGroup>(), (o, v) => ((CanvasGroup)o).blocksRaycasts = v > 0.5f);
 }

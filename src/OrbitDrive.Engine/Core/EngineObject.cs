@@ -30,7 +30,8 @@ public class EngineObject
 
     public static implicit operator bool(EngineObject o) => o is not null && !o.IsDestroyed;
 
-    public override bool Equals(object obj) => obj is EngineObject o ? this == o : (obj is null && IsDestroyed);
+    /// <summary>identity (so lists and sets behave), plus "a destroyed object equals null".</summary>
+    public override bool Equals(object obj) => ReferenceEquals(this, obj) || (obj is null && IsDestroyed);
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
     public override string ToString() => IsDestroyed ? "null" : $"{name} ({GetType().Name})";
 

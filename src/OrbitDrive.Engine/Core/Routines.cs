@@ -76,8 +76,23 @@ internal static class Routines
         }
         co.running = false;
         if (co.wait == Coroutine.Wait.Done) return;   // stopped from inside
-        if (!more) { Finish(co); return; }
+        if (!more)
+        {
+            Finish(co);
+            ResumeWaitersOf(co);
+            return;
+        }
         Apply(co, co.routine.Current);
+    }
+
+    // a routine waiting on another carries on as soon as that one ends
+    static void ResumeWaitersOf(Coroutine done)
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            var w = all[i];
+            if (w.wait == Coroutine.Wait.Routine && ReferenceEquals(w.waitingOn, done)) Advance(w);
+        }
     }
 
     static void Apply(Coroutine co, object y)

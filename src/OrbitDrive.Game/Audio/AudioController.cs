@@ -19,4 +19,14 @@ public class AudioController : Behaviour
 
     internal static void ResetStatics() => instance = null;
 
+    // the driving sounds the road calls; silent until the real sound controller lands
+    public void PlayeCarHit() { }
+    public void PlayMeteorFall() { }
+    public void PlayCoin() { }
+    public void PlayPower() { }
+    public void PlayMagnet() { }
+    public void PlayShield() { }
+    public void PlayCrash() { }
+    public void PlayOverRoad() { }
+
 }

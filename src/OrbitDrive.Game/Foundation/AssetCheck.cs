@@ -7,7 +7,6 @@ internal static class AssetCheck
 {
     public static Exception Fail(string file, string field, string message)
     {
-        // the engine's AssetException replaces this once resource loading is in
-        return new InvalidDataException($"{file}: {field}: {message}");
+        return new AssetException(file, field, null, $"{file}: {field}: {message}");
     }
 }

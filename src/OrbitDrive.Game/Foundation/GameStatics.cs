@@ -32,6 +32,9 @@ public static class GameStatics
         Planet.ResetStatics();
         CameraFollow.ResetStatics();
         FXController.ResetStatics();
+        MapData.ResetInstance();
+        TipsFollow.ResetStatics();
+        GravityAttractor.ResetStatics();
         UIController.ResetStatics();
         PopupWindowUI.ResetStatics();
         AudioController.ResetStatics();

@@ -1,11 +1,25 @@
+using System.Numerics;
 using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-// stand-in until the real component lands
+/// <summary>
+/// the registry of pools: every world object and effect is borrowed from the pool named after its template's path
+/// below "Prefabs/", and any object can be handed back through its <see cref="AutoObject"/> tag.
+/// </summary>
 public class ObjectPoolMgr : Behaviour
 {
     public static ObjectPoolMgr Instance;
+
+    public string objectsPath = "Prefabs/";
+    public string preSpawnPath = "Objects/";
+    public readonly Dictionary<string, ObjectPool> poolDic = new Dictionary<string, ObjectPool>();
+    public List<PreAlloc> PoolList = new List<PreAlloc>();
+
+    // registration order, kept apart because removals may reorder a dictionary
+    readonly List<ObjectPool> pools = new List<ObjectPool>();
+
+    public static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {
@@ -17,7 +31,87 @@ public class ObjectPoolMgr : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    internal static void ResetStatics() => Instance = null;
+    protected override void Start()
+    {
+        for (int i = 0; i < PoolList.Count; i++)
+        {
+            PreAlloc entry = PoolList[i];
+            if (entry == null) continue;
+            GetPool(preSpawnPath + entry.TemplateName, true).PreSpawn(entry.preAllocCount);
+        }
+    }
 
-    public void RecycleAllObjects() { }
+    public GameObject Alloc(string type, Vector3 position, Quaternion rotation) => GetPool(type, true).Alloc(position, rotation);
+
+    public void Recycle(GameObject obj)
+    {
+        if (obj == null) return;
+        AutoObject tag = obj.GetComponent<AutoObject>();
+        if (tag == null)
+        {
+            if (Debuger.EnableLog) Debuger.LogWarningFormat("{0} cannot be recycled: it does not carry the component \"ObjectInfo\"", obj.name);
+            return;
+        }
+        GetPool(tag.poolType, true).Recycle(obj);
+    }
+
+    public ObjectPool GetPool(string type, bool autoCreate)
+    {
+        if (poolDic.TryGetValue(type, out ObjectPool pool)) return pool;
+        if (!autoCreate)
+        {
+            if (Debuger.EnableLog) Debuger.LogWarningFormat("Can't find the pool with type '{0}'", type);
+            return null;
+        }
+        var holder = new GameObject(type + "Pool", transform);
+        pool = holder.AddComponent<CommonPool>();
+        pool.poolType = type;
+        pool.templateObject = Resources.LoadPrefab(objectsPath + type);
+        pool.MaxObjectCount = -1;
+        poolDic.Add(type, pool);
+        pools.Add(pool);
+        return pool;
+    }
+
+    public void RecycleAllObjects()
+    {
+        if (Debuger.EnableLog) Debuger.Log("RecycleAllObjects");
+        for (int i = 0; i < pools.Count; i++) pools[i].RecycleAllObjects();
+    }
+
+    public void Remove(string type)
+    {
+        if (poolDic.TryGetValue(type, out ObjectPool pool))
+        {
+            pool.Clear();
+            Destroy(pool.gameObject);
+            pools.Remove(pool);
+        }
+        poolDic.Remove(type);
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < pools.Count; i++)
+        {
+            pools[i].Clear();
+            Destroy(pools[i].gameObject);
+        }
+        pools.Clear();
+        poolDic.Clear();
+    }
+
+    /// <summary>how many pooled objects are out in the world right now.</summary>
+    public int InUseCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < pools.Count; i++) n += pools[i].activatedObjects.Count;
+            return n;
+        }
+    }
+
+    /// <summary>pools in registration order.</summary>
+    public IReadOnlyList<ObjectPool> Pools => pools;
 }

@@ -21,4 +21,7 @@ public class CameraFollow : Behaviour
 
     public void ResetFollow() { }
     public void mainmenuFollow() { }
+    public void SuccessFollow() { }
+    public void Zoom(float amount) { }
+    public void PlayeShake(float duration, float strength) { }
 }

@@ -9,12 +9,17 @@ public static class GameScene
     {
         if (EngineObject.FindObjectOfType<RemoteSettingHandler>(true) == null) RemoteSettingHandler.Init();
 
+        WorldTemplates.EnsureRegistered();
         new GameObject("ObjectPoolMgr").AddComponent<ObjectPoolMgr>();
         new GameObject("FXController").AddComponent<FXController>();
         var planet = new GameObject("Planet");
+        planet.tag = "earth";
+        planet.AddComponent<SphereCollider>().radius = 15f;
+        planet.AddComponent<GravityAttractor>();
         planet.AddComponent<Planet>();
         new GameObject("DesignController").AddComponent<DesignController>();
-        new GameObject("ObstacleSpawner").AddComponent<ObstacleSpawner>();
+        new GameObject("ObstacleSpawner").AddComponent<ObstacleSpawner>().Planet = planet.transform;
+        new GameObject("TipsFollow").AddComponent<TipsFollow>();
         new GameObject("PlayerController").AddComponent<PlayerController>();
         new GameObject("MissionController").AddComponent<MissionController>();
         var camera = new GameObject("Main Camera");

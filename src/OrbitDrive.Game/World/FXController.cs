@@ -1,23 +1,58 @@
+using System.Numerics;
 using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-// stand-in until the real component lands
+/// <summary>plays pooled one-shot effects where they happen and hands each back once its particles are done.</summary>
 public class FXController : Behaviour
 {
     public static FXController Instance;
 
-    protected override void Awake()
+    public string FX_Path = "Effects/";
+    public readonly List<FX> effects = new List<FX>();
+
+    readonly Dictionary<string, string> poolNames = new Dictionary<string, string>();
+
+    public static void ResetStatics() => Instance = null;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy() { if (Instance == this) Instance = null; }
+
+    public GameObject Show(string name, Vector3 p) => Show(name, p, Quaternion.Identity);
+
+    public GameObject Show(string name, Vector3 p, Quaternion q)
     {
-        Instance = this;
+        ObjectPoolMgr pools = ObjectPoolMgr.Instance;
+        if (pools == null) return null;
+        if (!poolNames.TryGetValue(name, out string poolName))
+        {
+            poolName = FX_Path + name;
+            poolNames.Add(name, poolName);
+        }
+        GameObject go = pools.Alloc(poolName, p, q);
+        go.transform.SetParent(transform, true);
+        FX fx = go.GetComponent<FX>();
+        if (fx == null) fx = go.AddComponent<FX>();
+        effects.Add(fx);
+        fx.Play();
+        return go;
     }
 
-    protected override void OnDestroy()
+    public void UpdateEffects(float deltaTime)
     {
-        if (Instance == this) Instance = null;
+        int i = 0;
+        while (i < effects.Count)
+        {
+            FX fx = effects[i];
+            if (fx == null || fx.IsDead()) KillEffect(fx, i);
+            else i++;
+        }
     }
 
-    internal static void ResetStatics() => Instance = null;
-
-    public void UpdateEffects(float time) { }
+    public void KillEffect(FX effect, int index)
+    {
+        if (effect != null && ObjectPoolMgr.Instance != null) ObjectPoolMgr.Instance.Recycle(effect.gameObject);
+        effects.RemoveAt(index);
+    }
 }

@@ -1,25 +1,345 @@
+using System.Collections;
+using System.Numerics;
 using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-// stand-in until the real component lands
+/// <summary>
+/// fills the road: one map row every row spacing at the bottom of the planet, attached to it so it comes round to the car;
+/// hands back what has gone well behind; places the destination near the stage's end; meteor drops and mission objects.
+/// </summary>
 public class ObstacleSpawner : Behaviour
 {
     public static ObstacleSpawner instacne;
 
+    public const float RemoveFrom = 200f;
+    public const float RemoveTo = 240f;
+    public const float MissionClearance = 2f;
+    static readonly Quaternion HalfTurn = Quat.AngleAxis(180f, -Vector3.UnitX);
+
+    public Transform Planet;
+    public readonly Queue<SpawnObject> spawnObjects = new Queue<SpawnObject>();
+    public int currentKey = 1;
+    public float objectArea = 40f;
+    public float lineOffset = 10f;
+    public float MeteorStartDistance = 60f;
+    public int checkIndex;
+    public float spawnDistance;
+    public float spawnNextDistance;
+    public bool isSpawn;
+    public Vector3 spawnPosition = new Vector3(0f, -15f, 0f);
+    public List<string> itemTypes = new List<string> { "11", "12" };
+    public List<string> BigGuys = new List<string> { "Big_Guy_1", "Big_Guy_1" };
+    public string Objects_Path = "Objects/";
+    public Dictionary<string, string> objectTypes = ObjectCodes.CreateTable();
+
+    static readonly string[] MagnetKinds = { "Powerup_Coin", "Powerup_Shield", "Powerup_Magnet", "Powerup_Power" };
+
+    readonly List<string> slots = new List<string>(8);
+    readonly Dictionary<string, string> poolNames = new Dictionary<string, string>();
+    string[] removalPools;
+    string[] magnetPools;
+    int freeSpaceMask;
+
+    public static void ResetStatics() => instacne = null;
+
     protected override void Awake()
     {
         instacne = this;
+        freeSpaceMask = LayerMask.GetMask("Obstacle", "Powerup", "Warning");
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() { if (instacne == this) instacne = null; }
+
+    Transform PlanetRef
     {
-        if (instacne == this) instacne = null;
+        get
+        {
+            if (Planet == null && GravityAttractor.instance != null) Planet = GravityAttractor.instance.transform;
+            return Planet;
+        }
     }
 
-    internal static void ResetStatics() => instacne = null;
+    public void StartSpawn()
+    {
+        spawnDistance = 0f;
+        spawnNextDistance = 0f;
+        currentKey = 1;
+        isSpawn = true;
+    }
 
-    public void StartSpawn() { }
-    public void ContinueSpawn() { }
-    public void Clear() { }
+    public void ContinueSpawn() => isSpawn = true;
+
+    public void Clear() => spawnObjects.Clear();
+
+    public void IntoCoinLevel(int level) => currentKey = level;
+
+    /// <summary>the obstacles keep their looks whatever the environment.</summary>
+    public void ResetObstacleTemplate(object e) { }
+
+    protected override void Update()
+    {
+        int c = checkIndex;
+        checkIndex = c + 1;
+        if (c == 0) ExcuteMagnet();
+        else if (c + 1 == 5) checkIndex = 0;
+
+        GameController gc = GameController.instance;
+        if (isSpawn && gc != null && gc.GameStarted())
+        {
+            float target = gc.TargetDistance;
+            if (spawnDistance >= target - 100f)
+            {
+                AddDestination();
+                isSpawn = false;
+            }
+            else
+            {
+                PlayerController player = PlayerController.instance;
+                spawnDistance += (player != null ? player.carSpeed : 0f) * Time.deltaTime;
+                if (spawnDistance > target - 150f)
+                {
+                    spawnNextDistance += lineOffset; // the last stretch before the destination stays empty
+                }
+                else if (spawnDistance >= spawnNextDistance)
+                {
+                    SpwanObjects();
+                    spawnNextDistance += lineOffset;
+                }
+            }
+        }
+        CheckRemoveObject();
+        PlaceObject();
+    }
+
+    public void AddDestination() => AddObject("Destination", 2);
+
+    public void SpwanObjects()
+    {
+        MapData table = MapData.Instance();
+        MapItem row = table.GetItem(currentKey);
+        if (row == null)
+        {
+            Log.Error("ObstacleSpawner: map row " + currentKey + " does not exist; starting again from row 1");
+            currentKey = 1;
+            return;
+        }
+        MapRows.ExpandRow(row, slots, itemTypes);
+        for (int k = 0; k < slots.Count; k++)
+        {
+            if (!objectTypes.TryGetValue(slots[k], out string kind)) continue;
+            if (kind != ObjectCodes.Empty) AddObject(kind, k);
+        }
+
+        GameController gc = GameController.instance;
+        if (row.follow != -1)
+        {
+            currentKey = row.follow;
+            return;
+        }
+        if (gc != null && gc.isInCoinLevel) gc.OutCoinLevel();
+        int from = 1, to = 1;
+        if (gc != null && gc.currentLevel != null) { from = gc.currentLevel.kitFrom; to = gc.currentLevel.kitTo; }
+        currentKey = MapRows.WeightedDraw(table, currentKey, from, to);
+    }
+
+    public void AddObject(string kind, int index)
+    {
+        if (kind == "Landscape_2")
+        {
+            for (int m = 0; m < 3; m++) Enqueue("Landscape_Obj", objectArea * (index - 2) + 7f * m);
+            return;
+        }
+        string recordKind = kind == "Big_Guy" ? BigGuys[Helper.RandomRange(0, BigGuys.Count)] : kind;
+        Enqueue(recordKind, objectArea * (index - 2));
+    }
+
+    void Enqueue(string kind, float laneAngle)
+    {
+        Quaternion r = Quat.AngleAxis(laneAngle, Vector3.UnitZ);
+        Vector3 world = Vector3.Transform(spawnPosition, r);
+        Transform planet = PlanetRef;
+        Vector3 local = planet != null ? planet.InverseTransformPoint(world) : world;
+        spawnObjects.Enqueue(new SpawnObject(kind, local, r));
+    }
+
+    /// <summary>the lane's spawn point and rotation, for a lane angle in degrees.</summary>
+    public Vector3 LaneSpawnPoint(float laneAngle) => Vector3.Transform(spawnPosition, Quat.AngleAxis(laneAngle, Vector3.UnitZ));
+
+    string PoolName(string kind)
+    {
+        if (!poolNames.TryGetValue(kind, out string name))
+        {
+            name = Objects_Path + kind;
+            poolNames.Add(kind, name);
+        }
+        return name;
+    }
+
+    public void PlaceObject()
+    {
+        if (spawnObjects.Count == 0) return;
+        ObjectPoolMgr pools = ObjectPoolMgr.Instance;
+        if (pools == null) return;
+        SpawnObject rec = spawnObjects.Dequeue();
+        Transform planet = PlanetRef;
+        Vector3 w = planet != null ? planet.TransformPoint(rec.position) : rec.position;
+        GameObject obj;
+        if (rec.kindName == "Meteor")
+        {
+            obj = DropMeteor(rec, w);
+        }
+        else
+        {
+            obj = pools.Alloc(PoolName(rec.kindName), w, Quaternion.Identity);
+            if (planet != null) obj.transform.SetParent(planet, true);
+        }
+        if (obj != null) obj.transform.rotation = rec.rotate * HalfTurn;
+    }
+
+    GameObject DropMeteor(SpawnObject rec, Vector3 w)
+    {
+        GameObject marker = AddWarning(w);
+        GameObject meteor = ObjectPoolMgr.Instance.Alloc(PoolName("Meteor"), Vec3.Normalized(w) * MeteorStartDistance, Quaternion.Identity);
+        Transform planet = PlanetRef;
+        if (planet != null) meteor.transform.SetParent(planet, true);
+        Meteor m = meteor.GetComponent<Meteor>();
+        if (m != null)
+        {
+            m.dropPoint = rec.position;
+            m.warning = marker;
+            m.StartFall(MeteorStartDistance);
+        }
+        return meteor;
+    }
+
+    public GameObject AddWarning(Vector3 p)
+    {
+        GameObject marker = ObjectPoolMgr.Instance.Alloc(PoolName("Warning"), p, Quaternion.Identity);
+        PlaceUpright(marker, p);
+        return marker;
+    }
+
+    public void SpawnFallStone(Vector3 p)
+    {
+        if (ObjectPoolMgr.Instance == null) return;
+        GameObject stone = ObjectPoolMgr.Instance.Alloc(PoolName("FallStone"), p, Quaternion.Identity);
+        PlaceUpright(stone, p);
+    }
+
+    void PlaceUpright(GameObject obj, Vector3 p)
+    {
+        Transform planet = PlanetRef;
+        if (planet != null) obj.transform.SetParent(planet, true);
+        obj.transform.rotation = WorldRefs.UprightAt(p, WorldRefs.PlanetCentre);
+    }
+
+    /// <summary>rotation phase of a world point: 180° where content is placed, 360° at the car, falling behind it.</summary>
+    public static float Phase(Vector3 worldPosition)
+    {
+        Vector3 n = Vec3.Normalized(worldPosition);
+        float psi = MathF.Atan2(n.Z, n.Y) * Mathf.Rad2Deg;
+        if (psi <= 0f) psi += 360f;
+        return psi;
+    }
+
+    public void CheckRemoveObject()
+    {
+        GameController gc = GameController.instance;
+        ObjectPoolMgr pools = ObjectPoolMgr.Instance;
+        if (gc == null || pools == null || !gc.GameStarted()) return;
+        if (removalPools == null)
+        {
+            removalPools = new string[ObjectCodes.Kinds.Length];
+            for (int i = 0; i < removalPools.Length; i++) removalPools[i] = Objects_Path + ObjectCodes.Kinds[i];
+        }
+        for (int i = 0; i < removalPools.Length; i++)
+        {
+            ObjectPool pool = pools.GetPool(removalPools[i], false);
+            if (pool == null) continue;
+            List<AutoObject> live = pool.activatedObjects;
+            for (int j = live.Count - 1; j >= 0; j--)
+            {
+                AutoObject tag = live[j];
+                if (tag == null) continue;
+                float psi = Phase(tag.transform.position);
+                if (psi > RemoveFrom && psi < RemoveTo)
+                {
+                    pools.Recycle(tag.gameObject);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>the attraction scan: pick-ups within reach of the car take off toward it.</summary>
+    public void ExcuteMagnet()
+    {
+        ObjectPoolMgr pools = ObjectPoolMgr.Instance;
+        PlayerController player = PlayerController.instance;
+        if (pools == null || player == null || player.target == null) return;
+        if (magnetPools == null)
+        {
+            magnetPools = new string[MagnetKinds.Length];
+            for (int i = 0; i < MagnetKinds.Length; i++) magnetPools[i] = Objects_Path + MagnetKinds[i];
+        }
+        GameObject car = player.target;
+        Vector3 carPos = car.transform.position;
+        float reach = AttractionReach(player.magnetTime > 0f);
+        for (int i = 0; i < magnetPools.Length; i++)
+        {
+            List<AutoObject> live = pools.GetPool(magnetPools[i], true).activatedObjects;
+            for (int j = 0; j < live.Count; j++)
+            {
+                AutoObject tag = live[j];
+                if (tag == null) continue;
+                Powerup p = tag.GetComponent<Powerup>();
+                if (p == null || !p.canUse) continue;
+                if (Vector3.Distance(tag.transform.position, carPos) < reach) p.GoToTarget(car);
+            }
+        }
+    }
+
+    public static float AttractionReach(bool magnet) => magnet ? 10f : 3f;
+
+    public bool CanPlace(Vector3 p, float r)
+    {
+        Transform planet = PlanetRef;
+        foreach (SpawnObject rec in spawnObjects)
+        {
+            Vector3 w = planet != null ? planet.TransformPoint(rec.position) : rec.position;
+            if (Vector3.Distance(p, w) < r) return false;
+        }
+        return !Physics.CheckSphere(p, r, freeSpaceMask);
+    }
+
+    public void AddMissionObject(string objType) => StartCoroutine(SpawnMissionObject(objType));
+
+    public IEnumerator SpawnMissionObject(string objType)
+    {
+        PlayerController player = PlayerController.instance;
+        if (player == null || player.target == null || ObjectPoolMgr.Instance == null) yield break;
+        Transform car = player.target.transform;
+        Vector3 v = car.position;
+        float a = Helper.RandomRange(-90f, 90f);
+        float b = Helper.RandomRange(-90f, 90f);
+        Vector3 p = Vector3.Transform(-v, Quat.AngleAxis(b, car.right));
+        p = Vector3.Transform(p, Quat.AngleAxis(a, car.forward));
+
+        if (!CanPlace(p, MissionClearance))
+        {
+            yield return new WaitForSeconds(0.1f);
+            GameController gc = GameController.instance;
+            if (gc != null && gc.GameStarted()) StartCoroutine(SpawnMissionObject(objType));
+            yield break;
+        }
+
+        GameObject obj = ObjectPoolMgr.Instance.Alloc(objType, p, Quaternion.Identity);
+        PlaceUpright(obj, p);
+        if (TipsFollow.instance != null)
+        {
+            if (objType == "Box") TipsFollow.instance.AddTarget(ObjectType.Box, obj);
+            else if (objType == "Key") TipsFollow.instance.AddTarget(ObjectType.Key, obj);
+        }
+    }
 }

@@ -112,5 +112,25 @@ public class AnimatorTests
         Assert.Equal(0.5f, group.alpha, 4);
     }
 
+    [Fact]
+    public void PanelStatesDriveGroupOpacityAndInteractivity()
+    {
+        var go = new GameObject("panel");
+        var group = go.AddComponent<CanvasGroup>();
+        var c = new AnimatorController("panel");
+        c.AddLayer().AddState("On", new AnimationClip("On", 0.25f)
+            .Bind("", AnimProperty.Opacity, AnimationCurve.Linear(0, 0, 0.25f, 1))
+            .Bind("", AnimProperty.Interactable, new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.25f, 1))));
+        var an = go.AddComponent<Animator>();
+        an.runtimeAnimatorController = c;
+        an.Play("On", 0, 0f);
+        EngineLoop.RunFrame(Step);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(group.interactable);
+        EngineLoop.RunFrames(2, Step);
+        Assert.Equal(1f, group.alpha);
+        Assert.True(group.interactable);
+    }
+
     public sealed class FakeGroup : Behaviour { public float alpha; }
 }

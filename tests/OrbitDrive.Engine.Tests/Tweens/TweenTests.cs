@@ -213,4 +213,22 @@ public class TweenTests
         Frames(4);
         Assert.Equal(end, tr.position);
     }
+
+    [Fact]
+    public void InterfaceFadesMoveOnlyOpacityAndStopWithTheirObject()
+    {
+        var go = new GameObject("row");
+        var group = go.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        var text = go.AddComponent<Text>();
+        text.color = new Color(1, 0, 0, 1);
+        group.FadeTo(1f, 0.25f).SetEase(Ease.Linear);
+        text.FadeTo(0f, 0.25f).SetEase(Ease.Linear);
+        Frames(2);
+        Assert.Equal(0.5f, group.alpha, 4);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), text.color);
+        EngineObject.Destroy(go);
+        Frames(3);
+        Assert.Equal(0, Tween.ActiveCount);
+    }
 }

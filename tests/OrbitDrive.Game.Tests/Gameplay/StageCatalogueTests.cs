@@ -166,8 +166,39 @@ public class StageCatalogueTests : GameTest
             case "NoLimitDatas[0]": c.NoLimitDatas[0].kitTo = 150; break;   // runs past the kit into nothing
             case "stagesSet[1].difficulty": c.stagesSet[1].difficulty = 9; break;
         }
-        var e = Assert.ThrowsAny<Exception>(() => LevelsController.SetInstance(c));
+        var e = Assert.Throws<AssetException>(() => LevelsController.SetInstance(c));
         Assert.Contains(field, e.Message);
+    }
+
+    [Fact]
+    public void Every_kit_range_has_gapless_drawable_rows_in_the_map_table()
+    {
+        var table = MapData.Instance();
+        foreach (var (from, to) in MapIdRanges.AllKits())
+        {
+            for (int id = from; id <= to; id++) Assert.True(table.GetItem(id) != null, $"map row {id} of kit {from}..{to} is missing");
+            Assert.Contains(Enumerable.Range(from, to - from + 1), id => table.GetItem(id).weight > 0);
+        }
+        var c = LevelsController.Instance;
+        foreach (var row in c.NoLimitDatas.Concat(c.CoinDatas).Concat(c.SpecialDatas))
+            Assert.Contains((row.kitFrom, row.kitTo), MapIdRanges.AllKits());
+        Assert.NotNull(table.GetItem(1));
+        int drawn = c.GetMapItemId(ObsKitDifficulty.Difficulty_3);
+        Assert.InRange(drawn, MapIdRanges.NormalFrom(2), MapIdRanges.NormalTo(2));
+    }
+
+    [Fact]
+    public void A_malformed_asset_file_fails_on_first_use_naming_file_and_field()
+    {
+        string root = Path.Combine(DataDir, "root");
+        Directory.CreateDirectory(Path.Combine(root, "assets"));
+        File.WriteAllText(Path.Combine(root, "assets", "LevelsConfig.json"), "{ \"stageDistanceBase\": \"long\" }");
+        Resources.AssetRoot = root;
+        var e = Assert.Throws<AssetException>(() => LevelsController.Instance);
+        Assert.Contains("LevelsConfig", e.File);
+        Assert.Contains("stageDistanceBase", e.FieldPath);
+        File.Delete(Path.Combine(root, "assets", "LevelsConfig.json"));
+        Assert.Throws<AssetException>(() => LevelsController.Instance);
     }
 
     [Fact]

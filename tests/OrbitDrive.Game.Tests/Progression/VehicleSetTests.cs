@@ -78,7 +78,7 @@ public class VehicleSetTests : GameTest
     [Fact]
     public void A_catalogue_without_the_starting_vehicle_fails_loudly()
     {
-        var e = Assert.ThrowsAny<Exception>(() => VehicleSet.Use(new VehicleSet { data = new[] { Car("Car02") } }));
+        var e = Assert.Throws<AssetException>(() => VehicleSet.Use(new VehicleSet { data = new[] { Car("Car02") } }));
         Assert.Contains("Car01", e.Message);
     }
 }

@@ -1,0 +1,123 @@
+using System.Collections.Generic;
+using System.Numerics;
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Game;
+
+/// <summary>
+/// idle copies of one template, kept inactive under this holder; handed-out ones are tracked by their tag.
+/// pools never shrink unless capped, so steady play only pops and pushes.
+/// </summary>
+public class ObjectPool : Behaviour
+{
+    public Prefab templateObject;
+    public int MaxObjectCount = -1;
+    public string poolType = "";
+    public readonly Queue<GameObject> idleQueue = new Queue<GameObject>();
+    public readonly List<AutoObject> activatedObjects = new List<AutoObject>();
+
+    public bool Init(Prefab template, int maxCount)
+    {
+        templateObject = template;
+        MaxObjectCount = maxCount;
+        return true;
+    }
+
+    public void PreSpawn(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            GameObject go = templateObject != null
+                ? Instantiate(templateObject, Vector3.Zero, Quaternion.Identity)
+                : new GameObject(poolType);
+            AutoObject tag = EnsureTag(go);
+            go.transform.SetParent(transform, true);
+            tag.poolType = poolType;
+            go.SetActive(false);
+            idleQueue.Enqueue(go);
+        }
+    }
+
+    public virtual GameObject Alloc(Vector3 position, Quaternion rotation)
+    {
+        GameObject go;
+        if (idleQueue.Count == 0)
+        {
+            if (templateObject == null)
+            {
+                if (Debuger.EnableLog) Debuger.LogWarningFormat("The pool named {0} has no template", poolType);
+                go = new GameObject(poolType);
+            }
+            else
+            {
+                go = Instantiate(templateObject, position, rotation);
+            }
+            go.transform.SetParent(transform, true);
+            go.SetActive(false);
+        }
+        else
+        {
+            go = idleQueue.Dequeue();
+        }
+
+        AutoObject tag = EnsureTag(go);
+        tag.poolType = poolType;
+        go.transform.SetPositionAndRotation(position, rotation);
+        go.SetActive(true);
+        activatedObjects.Add(tag);
+        return go;
+    }
+
+    public virtual void Recycle(GameObject obj)
+    {
+        if (obj == null) return;
+        if (idleQueue.Contains(obj))
+        {
+            if (Debuger.EnableLog) Debuger.LogWarningFormat("The pool named {0} have contains the object ,name:{1}", poolType, obj.name);
+            return;
+        }
+        obj.SetActive(false);
+        obj.transform.SetParent(transform, true);
+        AutoObject tag = obj.GetComponent<AutoObject>();
+        if (tag != null) activatedObjects.Remove(tag);
+
+        if (MaxObjectCount <= 0 || idleQueue.Count < MaxObjectCount) idleQueue.Enqueue(obj);
+        else Destroy(obj);
+    }
+
+    public void RecycleAllObjects()
+    {
+        for (int i = activatedObjects.Count - 1; i >= 0; i--)
+        {
+            // a handed-out object destroyed by someone else just drops out of the list
+            if (i >= activatedObjects.Count) continue;
+            AutoObject tag = activatedObjects[i];
+            if (tag == null) { activatedObjects.RemoveAt(i); continue; }
+            Recycle(tag.gameObject);
+        }
+    }
+
+    public List<AutoObject> GetActivatedObjects() => activatedObjects;
+
+    public void Clear()
+    {
+        for (int i = activatedObjects.Count - 1; i >= 0; i--)
+        {
+            AutoObject tag = activatedObjects[i];
+            if (tag != null) Destroy(tag.gameObject);
+        }
+        foreach (GameObject go in idleQueue)
+        {
+            if (go != null) Destroy(go);
+        }
+        activatedObjects.Clear();
+        idleQueue.Clear();
+    }
+
+    static AutoObject EnsureTag(GameObject go)
+    {
+        AutoObject tag = go.GetComponent<AutoObject>();
+        if (tag == null) tag = go.AddComponent<AutoObject>();
+        return tag;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Engine.Tests;
+
+[Collection("Engine")]
+public class TransformTests
+{
+    public TransformTests() => EngineState.Fresh();
+
+    static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void ChildFollowsParentAndConvertsBothWays()
+    {
+        var p = new GameObject("p").transform;
+        p.position = new Vector3(1, 2, 3);
+        p.rotation = Quat.Euler(0, 90, 0);
+        p.localScale = new Vector3(2, 2, 2);
+        var c = new GameObject("c", p).transform;
+        c.localPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(3, 2, 3), c.position);        // local forward becomes world right, scaled by 2
+        Near(Vec3.right, c.forward);
+        Near(new Vector3(2, 2, 2), c.lossyScale);
+        Near(new Vector3(0, 0, 1), p.InverseTransformPoint(c.position));
+        Near(new Vector3(2, 0, 0), p.TransformVector(Vec3.forward));
+        Near(Vec3.right, p.TransformDirection(Vec3.forward));
+        Near(Vec3.forward, p.InverseTransformDirection(Vec3.right));
+        Near(c.position, Vector3.Transform(Vector3.Zero, c.localToWorldMatrix));
+        Near(Vector3.Zero, Vector3.Transform(c.position, c.worldToLocalMatrix));
+
+        int v = c.version;
+        p.Rotate(Vec3.up, 90, Space.World);
+        Assert.NotEqual(v, c.version);                  // a parent's change reaches the child's cache
+        Near(new Vector3(1, 2, 1), c.position);
+    }
+
+    [Fact]
+    public void ReparentingKeepsOrResetsWorldPlacement()
+    {
+        var a = new GameObject("a").transform;
+        a.position = new Vector3(5, 0, 0);
+        a.rotation = Quat.Euler(0, 0, 90);
+        a.localScale = new Vector3(2, 1, 1);
+        var b = new GameObject("b").transform;
+        b.position = new Vector3(1, 1, 1);
+        b.rotation = Quat.Euler(30, 0, 0);
+
+        b.SetParent(a, true);
+        Near(new Vector3(1, 1, 1), b.position);
+        Assert.True(Quat.Angle(Quat.Euler(30, 0, 0), b.rotation) < 0.01f);
+        Assert.Same(a, b.parent);
+        Assert.Same(a, b.root);
+
+        b.SetParent(null, true);
+        Near(new Vector3(1, 1, 1), b.position);
+        Assert.Contains(b.gameObject, SceneManager.GetActiveScene().GetRootGameObjects());
+
+        b.localPosition = new Vector3(0, 1, 0);
+        b.SetParent(a, false);
+        Near(new Vector3(0, 1, 0), b.localPosition);
+        Near(a.TransformPoint(new Vector3(0, 1, 0)), b.position);
+
+        Assert.Throws<System.InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Fact]
+    public void FindsChildrenByNameAndPathAndKeepsSiblingOrder()
+    {
+        var root = new GameObject("root").transform;
+        var x = new GameObject("x", root).transform;
+        var y = new GameObject("y", root).transform;
+        var deep = new GameObject("deep", y).transform;
+        Assert.Same(y, root.Find("y"));
+        Assert.Same(deep, root.Find("y/deep"));
+        Assert.Null(root.Find("deep"));                 // direct children only
+        Assert.Null(root.Find("y/missing"));
+        y.SetAsFirstSibling();
+        Assert.Same(y, root.GetChild(0));
+        Assert.Equal(1, x.GetSiblingIndex());
+        Assert.True(deep.IsChildOf(root));
+    }
+
+    [Fact]
+    public void LookAtAndRotateAround()
+    {
+        var t = new GameObject("t").transform;
+        t.LookAt(new Vector3(0, 0, -5), Vec3.up);
+        Near(Vec3.back, t.forward);
+        t.position = new Vector3(0, 15, 0);
+        t.rotation = Quaternion.Identity;
+        t.RotateAround(Vector3.Zero, Vec3.right, 90);
+        Near(new Vector3(0, 0, 15), t.position);
+        Near(Vec3.forward, t.up);
+    }
+
+    [Fact]
+    public void ComponentsAreFoundOnSelfChildrenParentsAndScene()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child", root.transform);
+        var hidden = new GameObject("hidden", child.transform);
+        hidden.SetActive(false);
+        var onChild = child.AddComponent<EventLog>();
+        var onHidden = hidden.AddComponent<EventLog>();
+        Assert.Same(onChild, root.GetComponentInChildren<EventLog>());
+        Assert.Single(root.GetComponentsInChildren<EventLog>());
+        Assert.Equal(2, root.GetComponentsInChildren<EventLog>(true).Length);
+        Assert.Same(onChild, new GameObject("leaf", child.transform).GetComponentInParent<EventLog>());
+        Assert.Same(onChild, EngineObject.FindObjectOfType<EventLog>());
+        Assert.Equal(2, EngineObject.FindObjectsOfType<EventLog>(true).Length);
+        Assert.NotNull(child.GetComponent<Transform>());
+        Assert.Same(child, GameObject.Find("child"));
+        Assert.Null(GameObject.Find("hidden"));
+    }
+}

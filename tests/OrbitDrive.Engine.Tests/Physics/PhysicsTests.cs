@@ -1,0 +1,170 @@
+using System.Linq;
+using System.Numerics;
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Engine.Tests;
+
+[Collection("Engine")]
+public class PhysicsTests
+{
+    public PhysicsTests()
+    {
+        EngineState.Fresh();
+        EventLog.Events.Clear();
+        Time.fixedDeltaTime = 0.02f;
+    }
+
+    static GameObject Sphere(string name, Vector3 pos, float radius, bool trigger, bool body, Transform parent = null)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = pos;
+        var c = go.AddComponent<SphereCollider>();
+        c.radius = radius;
+        c.isTrigger = trigger;
+        if (body) go.AddComponent<Rigidbody>().isKinematic = true;
+        go.AddComponent<EventLog>();
+        return go;
+    }
+
+    [Fact]
+    public void TriggerEnterFiresOncePerEntryOnBothSidesAndExitOnLeaving()
+    {
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.5f, true, true);
+        var coin = Sphere("coin", new Vector3(0, 15, 3), 0.5f, true, false);
+        var body = car.GetComponent<Rigidbody>();
+        EngineLoop.RunFrame(0.02f);
+        EventLog.Events.Clear();
+
+        body.MovePosition(new Vector3(0, 15, 2.5f));
+        EngineLoop.RunFrames(5, 0.02f);   // stays overlapping: still one entry
+        body.MovePosition(new Vector3(0, 15, -3f));
+        EngineLoop.RunFrame(0.02f);
+        body.MovePosition(new Vector3(0, 15, 2.8f));
+        EngineLoop.RunFrame(0.02f);
+
+        var contacts = EventLog.Events.Where(e => e.Contains("Trigger")).ToArray();
+        Assert.Equal(new[]
+        {
+            "car:TriggerEnter coin", "coin:TriggerEnter car",
+            "car:TriggerExit coin", "coin:TriggerExit car",
+            "car:TriggerEnter coin", "coin:TriggerEnter car",
+        }, contacts);
+    }
+
+    [Fact]
+    public void NoContactWithoutARigidbodyAndNoneWithinOneBody()
+    {
+        Sphere("a", Vector3.Zero, 1, true, false);
+        Sphere("b", new Vector3(0.5f, 0, 0), 1, true, false);
+        var owner = Sphere("owner", new Vector3(10, 0, 0), 1, false, true);
+        var part = new GameObject("part", owner.transform);
+        part.AddComponent<SphereCollider>().isTrigger = true;
+        EngineLoop.RunFrames(3, 0.02f);
+        Assert.DoesNotContain(EventLog.Events, e => e.Contains("Trigger"));
+    }
+
+    [Fact]
+    public void ContactReachesTheBodyObjectOfAChildCollider()
+    {
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.1f, false, true);
+        var sensor = new GameObject("sensor", car.transform);
+        sensor.AddComponent<SphereCollider>().isTrigger = true;
+        Sphere("rock", new Vector3(0, 15, 0.5f), 0.5f, false, false);
+        EngineLoop.RunFrame(0.02f);
+        Assert.Contains("car:TriggerEnter rock", EventLog.Events);
+        Assert.Contains("rock:TriggerEnter sensor", EventLog.Events);
+    }
+
+    [Fact]
+    public void ColliderRidingATurningParentMeetsAMovingBody()
+    {
+        var planet = new GameObject("planet");
+        // an obstacle at the bottom of the planet comes round to the top as the planet turns
+        var rock = Sphere("rock", new Vector3(0, -15, 0), 0.5f, true, false, planet.transform);
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.5f, true, true);
+        var body = car.GetComponent<Rigidbody>();
+        int enteredAt = -1;
+        for (int f = 1; f <= 200 && enteredAt < 0; f++)
+        {
+            planet.transform.Rotate(new Vector3(-1, 0, 0), 2f);   // 2 degrees a frame
+            body.MovePosition(new Vector3(0, 15, 0));
+            EngineLoop.RunFrame(0.02f);
+            if (EventLog.Events.Contains("car:TriggerEnter rock")) enteredAt = f;
+        }
+        // contact begins when the rock is within 1 unit of the top: about 176 degrees of turn
+        Assert.InRange(enteredAt, 85, 90);
+        Assert.Contains("rock:TriggerEnter car", EventLog.Events);
+        Assert.Equal(1, EventLog.Events.Count(e => e == "car:TriggerEnter rock"));
+    }
+
+    [Fact]
+    public void OverlapSphereFiltersByLayerAndSkipsInactive()
+    {
+        LayerMask.Define(8, "Obstacle");
+        LayerMask.Define(9, "Powerup");
+        var rock = Sphere("rock", new Vector3(1, 0, 0), 0.5f, false, false);
+        rock.layer = LayerMask.NameToLayer("Obstacle");
+        var coin = Sphere("coin", new Vector3(-1, 0, 0), 0.5f, true, false);
+        coin.layer = 9;
+        var box = new GameObject("box");
+        box.transform.position = new Vector3(0, 1.9f, 0);
+        box.transform.rotation = Quat.Euler(0, 0, 45);
+        box.AddComponent<BoxCollider>().size = new Vector3(1, 1, 1);
+        box.layer = 8;
+        Sphere("far", new Vector3(10, 0, 0), 0.5f, false, false).layer = 8;
+
+        int obstacle = LayerMask.GetMask("Obstacle");
+        Assert.Equal(new[] { "rock" }, Physics.OverlapSphere(Vector3.Zero, 0.6f, obstacle).Select(c => c.name));
+        Assert.Equal(2, Physics.OverlapSphere(Vector3.Zero, 0.6f).Length);
+        Assert.Single(Physics.OverlapSphere(Vector3.Zero, 0.6f, LayerMask.GetMask("Powerup", "Nope")));
+        // the box corner points down at the origin: reaches 1.9 - 0.707
+        Assert.True(Physics.CheckSphere(Vector3.Zero, 1.25f, obstacle));
+        Assert.Contains("box", Physics.OverlapSphere(new Vector3(0, 0, 0), 1.25f, obstacle).Select(c => c.name));
+        Assert.DoesNotContain("box", Physics.OverlapSphere(new Vector3(0, 0, 0), 1.15f, obstacle).Select(c => c.name));
+
+        var buffer = new Collider[1];
+        Assert.Equal(1, Physics.OverlapSphereNonAlloc(Vector3.Zero, 5, buffer));
+        rock.SetActive(false);
+        Assert.False(Physics.CheckSphere(Vector3.Zero, 0.6f, obstacle));
+        Assert.Equal(-1, LayerMask.NameToLayer("Warning"));
+        Assert.Throws<System.InvalidOperationException>(() => LayerMask.Define(10, "Obstacle"));
+    }
+
+    [Fact]
+    public void DynamicBodyIntegratesForcesAndKinematicIgnoresThem()
+    {
+        var go = new GameObject("ball");
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = 2f;
+        var push = go.AddComponent<ConstantForce>();
+        push.force = new Vector3(0, -20, 0);   // 10 units/s² at mass 2
+        EngineLoop.RunFrames(50, 0.02f);        // 50 steps: 1 second
+        Assert.Equal(-10f, rb.velocity.Y, 3);
+        // semi-implicit Euler: sum of v over steps = 0.02 * 10 * 0.02 * (1+..+50)
+        Assert.Equal(-5.1f, go.transform.position.Y, 3);
+
+        rb.isKinematic = true;
+        rb.velocity = Vector3.Zero;
+        rb.AddForce(new Vector3(100, 0, 0), ForceMode.Impulse);
+        rb.MovePosition(new Vector3(1, 2, 3));
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(new Vector3(1, 2, 3), go.transform.position);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+    }
+
+    [Fact]
+    public void ManyCollidersOnlyMeetTheirNeighbours()
+    {
+        // 400 static colliders on a grid, one body among them: only the near ones report
+        for (int x = 0; x < 20; x++)
+        for (int z = 0; z < 20; z++)
+        {
+            var g = new GameObject($"s{x}_{z}");
+            g.transform.position = new Vector3(x * 3, 0, z * 3);
+            g.AddComponent<SphereCollider>().isTrigger = true;
+        }
+        Sphere("car", new Vector3(30, 0, 30), 0.6f, true, true);
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(new[] { "car:TriggerEnter s10_10" }, EventLog.Events.Where(e => e.Contains("Trigger")));
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections.Generic;
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Engine.Tests;
+
+[Collection("Engine")]
+public class SceneTests
+{
+    public SceneTests()
+    {
+        EngineState.Fresh();
+        EventLog.Events.Clear();
+    }
+
+    [Fact]
+    public void BackgroundLoadHoldsAtPointNineUntilActivationIsAllowed()
+    {
+        SceneManager.Register("menu", s => new GameObject("menuThing").AddComponent<EventLog>());
+        SceneManager.Register("game", s => new GameObject("gameThing").AddComponent<EventLog>());
+        SceneManager.LoadScene("menu");
+        var keeper = new GameObject("keeper");
+        keeper.AddComponent<EventLog>();
+        EngineObject.DontDestroyOnLoad(keeper);
+
+        SceneManager.SimulatedLoadSeconds = 0.5f;
+        var op = SceneManager.LoadSceneAsync("game");
+        op.allowSceneActivation = false;
+        var completed = new List<string>();
+        op.completed += o => completed.Add(SceneManager.GetActiveScene().name);
+        var progress = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            EngineLoop.RunFrame(0.1f);
+            progress.Add(op.progress);
+        }
+        Assert.Equal(0.18f, progress[0], 3);
+        Assert.Equal(0.9f, progress[9], 3);
+        Assert.False(op.isDone);
+        Assert.Equal("menu", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("menuThing"));
+
+        op.allowSceneActivation = true;
+        EngineLoop.RunFrame(0.1f);
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal(new[] { "game" }, completed);
+        Assert.Null(GameObject.Find("menuThing"));
+        Assert.NotNull(GameObject.Find("gameThing"));
+        Assert.NotNull(GameObject.Find("keeper"));     // persistent objects survive
+        Assert.Contains("menuThing:OnDestroy", EventLog.Events);
+        Assert.DoesNotContain("keeper:OnDestroy", EventLog.Events);
+        Assert.NotNull(EngineObject.FindObjectOfType<EventLog>());
+    }
+
+    [Fact]
+    public void LoadFromInsideAFrameSwitchesAtItsEnd()
+    {
+        SceneManager.Register("a", s => { });
+        SceneManager.Register("b", s => new GameObject("inB"));
+        SceneManager.LoadScene("a");
+        var trigger = new GameObject("t").AddComponent<EventLog>();
+        trigger.onUpdate = _ => SceneManager.LoadScene("b");
+        EngineLoop.RunFrame(0.01f);
+        Assert.Equal("b", SceneManager.GetActiveScene().name);
+        Assert.True(trigger == null);
+        Assert.Contains("t:LateUpdate", EventLog.Events);   // the frame finished before the switch
+        Assert.Throws<System.ArgumentException>(() => SceneManager.LoadScene("nope"));
+        Assert.Null(SceneManager.LoadSceneAsync("nope"));
+    }
+}
