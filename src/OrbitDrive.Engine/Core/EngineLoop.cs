@@ -175,7 +175,11 @@ public static class EngineLoop
         catch (Exception e) { EngineErrors.Report(e, null); }
     }
 
-    public static void SendApplicationFocus(bool f) => Lifecycle.SendFocus(f);
+    public static void SendApplicationFocus(bool f)
+    {
+        Application.isFocused = f;
+        Lifecycle.SendFocus(f);
+    }
     public static void SendApplicationPause(bool p) => Lifecycle.SendPause(p);
     /// <summary>quit callbacks, then the store's own flush at exit (keeps what the callbacks wrote).</summary>
     public static void SendApplicationQuit()

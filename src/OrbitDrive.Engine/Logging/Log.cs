@@ -12,8 +12,35 @@ public static class Log
     static StreamWriter file;
     static string filePath;
 
-    /// <summary>every message, after it was written to the console and the file.</summary>
-    public static event Action<LogLevel, string> Message;
+    static Action<LogLevel, string>[] listeners = Array.Empty<Action<LogLevel, string>>();
+
+    /// <summary>every message, after it was written to the console and the file. Each listener is called even when another throws.</summary>
+    public static event Action<LogLevel, string> Message
+    {
+        add
+        {
+            if (value == null) return;
+            lock (gate)
+            {
+                var next = new Action<LogLevel, string>[listeners.Length + 1];
+                listeners.CopyTo(next, 0);
+                next[^1] = value;
+                listeners = next;
+            }
+        }
+        remove
+        {
+            lock (gate)
+            {
+                var i = Array.LastIndexOf(listeners, value);
+                if (i < 0) return;
+                var next = new Action<LogLevel, string>[listeners.Length - 1];
+                Array.Copy(listeners, 0, next, 0, i);
+                Array.Copy(listeners, i + 1, next, i, listeners.Length - i - 1);
+                listeners = next;
+            }
+        }
+    }
 
     /// <summary>console output on by default; tests and the headless benchmark switch it off.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -70,15 +97,17 @@ public static class Log
                 }
             }
         }
-        var listeners = Message;
-        if (listeners == null) return;
-        try { listeners(level, message); }
-        catch (Exception e)
+        var snapshot = listeners;
+        for (var i = 0; i < snapshot.Length; i++)
         {
-            // a faulty listener must not break the caller; report it on the console only (no recursion)
-            if (ConsoleEnabled)
+            try { snapshot[i](level, message); }
+            catch (Exception e)
             {
-                try { Console.Error.WriteLine("[error] log listener failed: " + e.Message); } catch (IOException) { }
+                // a faulty listener must not break the caller or the others; console only (no recursion)
+                if (ConsoleEnabled)
+                {
+                    try { Console.Error.WriteLine("[error] log listener failed: " + e.Message); } catch (IOException) { }
+                }
             }
         }
     }
@@ -114,8 +143,11 @@ public static class Log
     /// <summary>closes the file, drops the listeners and lets every level through again (tests start clean); the console switch stays.</summary>
     public static void Reset()
     {
-        lock (gate) CloseFileNoLock();
-        Message = null;
+        lock (gate)
+        {
+            CloseFileNoLock();
+            listeners = Array.Empty<Action<LogLevel, string>>();
+        }
         MinimumLevel = LogLevel.Info;
     }
 

@@ -9,7 +9,7 @@ public class LifecycleTests
 {
     public LifecycleTests()
     {
-        EngineLoop.Reset();
+        EngineState.Fresh();
         EventLog.Events.Clear();
     }
 
@@ -72,7 +72,12 @@ public class LifecycleTests
         bad.label = "bad";
         bad.onUpdate = _ => throw new InvalidOperationException("boom");
         go.AddComponent<EventLog>().label = "good";
-        EngineLoop.RunFrame(0.001f);
+        var logged = new System.Collections.Generic.List<string>();
+        System.Action<LogLevel, string> sink = (level, m) => logged.Add(m);
+        Log.Message += sink;
+        try { EngineLoop.RunFrame(0.001f); }
+        finally { Log.Message -= sink; }
+        Assert.Contains(logged, m => m.Contains("boom") && m.Contains("EventLog") && m.Contains("'x'"));
         Assert.Contains("good:Update", EventLog.Events);
         Assert.Contains("good:LateUpdate", EventLog.Events);
         Assert.Contains("bad:LateUpdate", EventLog.Events);
@@ -102,5 +107,41 @@ public class LifecycleTests
         Assert.True(child == null);
         Assert.True(child.transform == null);
         Assert.Null(GameObject.Find("child"));
+    }
+
+    [Fact]
+    public void DelayedImmediateAndComponentDestruction()
+    {
+        var go = new GameObject("d");
+        var log = go.AddComponent<EventLog>();
+        var other = new GameObject("o");
+        other.AddComponent<EventLog>();
+        var box = other.AddComponent<SphereCollider>();
+        EngineLoop.RunFrame(0.1f);
+        EventLog.Events.Clear();
+
+        EngineObject.Destroy(go, 0.25f);
+        EngineLoop.RunFrames(2, 0.1f);
+        Assert.True(go != null);
+        EngineLoop.RunFrame(0.1f);
+        Assert.True(go == null);
+        Assert.True(log == null);
+
+        EngineObject.Destroy(box);
+        EngineLoop.RunFrame(0.1f);
+        Assert.Null(other.GetComponent<SphereCollider>());
+        Assert.True(other != null);
+
+        EngineObject.DestroyImmediate(other);
+        Assert.True(other == null);
+        Assert.Contains("o:OnDestroy", EventLog.Events);
+        Assert.True(other.Equals(null));
+
+        // an object that never woke gets no OnDestroy
+        var sleeper = new GameObject("s");
+        sleeper.SetActive(false);
+        sleeper.AddComponent<EventLog>();
+        EngineObject.DestroyImmediate(sleeper);
+        Assert.DoesNotContain(EventLog.Events, e => e.StartsWith("s:"));
     }
 }

@@ -9,7 +9,7 @@ public class RoutineTests
 {
     public RoutineTests()
     {
-        EngineLoop.Reset();
+        EngineState.Fresh();
         EventLog.Events.Clear();
     }
 

@@ -6,7 +6,7 @@ namespace OrbitDrive.Engine.Tests;
 [Collection("Engine")]
 public class TransformTests
 {
-    public TransformTests() => EngineLoop.Reset();
+    public TransformTests() => EngineState.Fresh();
 
     static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");

@@ -9,7 +9,7 @@ public class PhysicsTests
 {
     public PhysicsTests()
     {
-        EngineLoop.Reset();
+        EngineState.Fresh();
         EventLog.Events.Clear();
         Time.fixedDeltaTime = 0.02f;
     }

@@ -8,7 +8,7 @@ public class SceneTests
 {
     public SceneTests()
     {
-        EngineLoop.Reset();
+        EngineState.Fresh();
         EventLog.Events.Clear();
     }
 

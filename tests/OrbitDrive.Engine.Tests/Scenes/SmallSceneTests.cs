@@ -9,7 +9,7 @@ namespace OrbitDrive.Engine.Tests;
 [Collection("Engine")]
 public class SmallSceneTests
 {
-    public SmallSceneTests() => EngineLoop.Reset();
+    public SmallSceneTests() => EngineState.Fresh();
 
     sealed class Spin : Behaviour
     {
