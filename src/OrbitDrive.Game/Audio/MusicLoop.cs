@@ -16,6 +16,15 @@ public class MusicLoop : Behaviour
 
     Task<AudioClip> composing;
 
+    // the track is content: composed once per process and shared by every scene that plays it
+    static Task<AudioClip> track;
+    static readonly object trackLock = new();
+
+    static Task<AudioClip> Track()
+    {
+        lock (trackLock) return track ??= MusicComposer.BuildAsync();
+    }
+
     internal static void ResetStatics() => Instance = null;
 
     protected override void Start()
@@ -27,7 +36,7 @@ public class MusicLoop : Behaviour
         audioSource.loop = true;
         audioSource.volume = musicVolume;
         // composing takes a moment: do it off the frame and start the music when it is ready
-        if (audioSource.clip == null) composing = MusicComposer.BuildAsync();
+        if (audioSource.clip == null) composing = Track();
         else audioSource.Play();
     }
 

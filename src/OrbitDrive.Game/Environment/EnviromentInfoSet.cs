@@ -18,6 +18,7 @@ public sealed class EnviromentInfoSet
         {
             if (_instance == null)
             {
+                ContentRegistry.RegisterAll();
                 EnvironmentTemplates.EnsureRegistered();
                 var set = GameAssets.Load<EnviromentInfoSet>(AssetPath);
                 if (set.data == null || set.data.Count == 0) throw AssetCheck.Fail(AssetPath, "data", "no environments");
