@@ -6,7 +6,7 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public sealed class LocalizedText : Behaviour
 {
-    /// <summary>term → text; the localisation package plugs in here (a missing term shows its key)</summary>
+    /// <summary>term → text; null = Localization.Get (a missing term shows its key)</summary>
     public static Func<string, string> Resolver;
 
     static readonly List<LocalizedText> live = new();
@@ -47,7 +47,7 @@ public sealed class LocalizedText : Behaviour
     {
         if (string.IsNullOrEmpty(_term)) return "";
         string s;
-        try { s = Resolver is null ? _term : Resolver(_term) ?? _term; }
+        try { s = Resolver is null ? Localization.Get(_term) : Resolver(_term) ?? _term; }
         catch (Exception e) { UIErrors.Report(e, $"resolving term '{_term}'"); s = _term; }
         if (_args is null) return s;
         try { return string.Format(s, _args); }
