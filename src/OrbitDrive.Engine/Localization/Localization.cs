@@ -33,7 +33,6 @@ public static class Localization
             EnsureLoaded();
             if (!tables.ContainsKey(value)) Log.Warning($"no localisation table for language '{value}'; texts come from {fallback}");
             current = value;
-            LocalizedText.RefreshAll();
             var listeners = LanguageChanged;
             if (listeners == null) return;
             foreach (Action listener in listeners.GetInvocationList())

@@ -6,8 +6,10 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public sealed class LocalizedText : Behaviour
 {
-    /// <summary>term → text; null = Localization.Get (a missing term shows its key)</summary>
+    /// <summary>term → text; null = Localization.Get (a missing term shows its key). tests and tools may swap it.</summary>
     public static Func<string, string> Resolver;
+
+    static readonly Action refreshAll = RefreshAll;
 
     static readonly List<LocalizedText> live = new();
 
@@ -47,7 +49,7 @@ public sealed class LocalizedText : Behaviour
     {
         if (string.IsNullOrEmpty(_term)) return "";
         string s;
-        try { s = Resolver is null ? Localization.Get(_term) : Resolver(_term) ?? _term; }
+        try { s = (Resolver is null ? Localization.Get(_term) : Resolver(_term)) ?? _term; }
         catch (Exception e) { UIErrors.Report(e, $"resolving term '{_term}'"); s = _term; }
         if (_args is null) return s;
         try { return string.Format(s, _args); }
@@ -77,6 +79,9 @@ public sealed class LocalizedText : Behaviour
     protected override void OnEnable()
     {
         UISystem.EnsureRegistered(); // so a loop reset clears the registry
+        // the localisation reset drops its listeners; subscribing again each time is cheap and never doubles
+        Localization.LanguageChanged -= refreshAll;
+        Localization.LanguageChanged += refreshAll;
         if (!live.Contains(this)) live.Add(this);
         Refresh();
     }
@@ -84,5 +89,9 @@ public sealed class LocalizedText : Behaviour
     protected override void OnDisable() => live.Remove(this);
     protected override void OnDestroy() => live.Remove(this);
 
-    internal static void ResetRegistry() => live.Clear();
+    internal static void ResetRegistry()
+    {
+        live.Clear();
+        Resolver = null;
+    }
 }

@@ -21,7 +21,9 @@ public sealed class Scroller : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>items per second below which a released scroll snaps</summary>
     public float snapVelocityThreshold = 0.5f;
     public float snapDuration = 0.3f;
-    public Func<float, float> snapEase = OutCubic;
+    public Ease snapEase = Ease.OutCubic;
+
+    public UIRect rectTransform => UI.GetOrAddUIRect(gameObject);
 
     public int totalCount { get; private set; }
     public float position { get; private set; }
@@ -39,6 +41,7 @@ public sealed class Scroller : Behaviour, IPointerDownHandler, IPointerUpHandler
     Action autoDone;
     float prevPosition;
     bool holding;
+    bool settling; // let go after a touch: the next rest reports its index
 
     public static float OutCubic(float t)
     {
@@ -60,8 +63,22 @@ public sealed class Scroller : Behaviour, IPointerDownHandler, IPointerUpHandler
     }
 
     /// <summary>scrolls to an item over duration seconds; the index is clamped to the ends</summary>
-    public void ScrollTo(int index, float duration, Func<float, float> ease = null, Action onComplete = null) =>
+    public void ScrollTo(int index, float duration, Ease ease = Ease.OutCubic, Action onComplete = null) =>
+        ScrollToPosition(index, duration, EaseFunc(ease), onComplete);
+
+    /// <summary>a timed scroll with a curve of your own (t 0..1 → 0..1)</summary>
+    public void ScrollTo(int index, float duration, Func<float, float> ease, Action onComplete = null) =>
         ScrollToPosition(index, duration, ease, onComplete);
+
+    static Func<float, float>[] easeFuncs;
+
+    static Func<float, float> EaseFunc(Ease e)
+    {
+        easeFuncs ??= new Func<float, float>[Enum.GetValues<Ease>().Length];
+        int i = (int)e;
+        if ((uint)i >= (uint)easeFuncs.Length) return OutCubic;
+        return easeFuncs[i] ??= t => Easing.Evaluate(e, t);
+    }
 
     public void ScrollToPosition(float target, float duration, Func<float, float> ease = null, Action onComplete = null)
     {
@@ -134,7 +151,11 @@ public sealed class Scroller : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (auto) auto = false;
     }
 
-    public void OnPointerUp(PointerEventData e) => holding = false;
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (holding) settling = true;
+        holding = false;
+    }
 
     public void OnBeginDrag(PointerEventData e)
     {
@@ -158,6 +179,7 @@ public sealed class Scroller : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         dragging = false;
         holding = false;
+        settling = true;
     }
 
     protected override void OnDisable()
@@ -212,9 +234,11 @@ public sealed class Scroller : Behaviour, IPointerDownHandler, IPointerUpHandler
         else velocity = 0;
         if (snap && MathF.Abs(velocity) < snapVelocityThreshold)
         {
+            bool was = settling;
             float nearest = MathF.Round(position);
-            if (MathF.Abs(nearest - position) > 1e-4f) ScrollToPosition(nearest, snapDuration, snapEase);
-            else
+            settling = false;
+            if (MathF.Abs(nearest - position) > 1e-4f) ScrollToPosition(nearest, snapDuration, EaseFunc(snapEase));
+            else if (was)
             {
                 velocity = 0;
                 UpdateSelection((int)nearest);

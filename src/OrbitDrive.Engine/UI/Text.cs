@@ -177,7 +177,7 @@ public sealed class Text : Graphic
                 char c = p[j];
                 bool wide = MonospaceTextMeasurer.IsWide(c);
                 if (wide && j > lineStart) lastBreak = j;
-                if (c != ' ' && j > lineStart && m.MeasureWidth(p.AsSpan(lineStart, j + 1 - lineStart), fs) > maxW)
+                if (c != ' ' && j > lineStart && m.MeasureWidth(p.AsSpan(lineStart, j + 1 - lineStart), fs) > maxW + 0.01f)
                 {
                     int end = lastBreak > lineStart ? lastBreak : j;
                     widest = MathF.Max(widest, AddLine(m, fs, lineStart, end));
