@@ -12,14 +12,12 @@ public sealed unsafe class AudioOutput : IDisposable
 {
     public const int Rate = 48000, Channels = 2, BufferFrames = 2048;
 
-    /// <summary>Fills an interleaved stereo buffer with the next samples of the mix.</summary>
-    public delegate void MixCallback(Span<float> interleaved, int sampleRate);
-
     private AudioStream _stream;
     private readonly float[] _buffer = new float[BufferFrames * Channels];
     private bool _deviceOpen;
     public bool HasDevice => _deviceOpen;
-    public static MixCallback Source { get; set; }
+    /// <summary>The engine's voices; installed as the engine's audio backend while a device is open.</summary>
+    public SoftwareMixer Mixer { get; } = new();
 
     private AudioOutput() { }
 
@@ -40,6 +38,7 @@ public sealed unsafe class AudioOutput : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         a._stream = Raylib.LoadAudioStream(Rate, 32, Channels);
         Raylib.PlayAudioStream(a._stream);
+        AudioSystem.Backend = a.Mixer;
         return a;
     }
 
@@ -52,7 +51,7 @@ public sealed unsafe class AudioOutput : IDisposable
         {
             var span = _buffer.AsSpan();
             span.Clear();
-            Source?.Invoke(span, Rate);
+            Mixer.Mix(span, Rate);
             fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
         }
     }
@@ -60,6 +59,7 @@ public sealed unsafe class AudioOutput : IDisposable
     public void Dispose()
     {
         if (!_deviceOpen) return;
+        if (AudioSystem.Backend == Mixer) AudioSystem.Backend = null;
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
         _deviceOpen = false;

@@ -1,34 +1,45 @@
-using System.Numerics;
 using OrbitDrive.Engine;
 using Raylib_cs;
+using Camera = OrbitDrive.Engine.Camera;
 
 namespace OrbitDrive.Desktop;
 
 /// <summary>Draws the engine's world and its UI canvases; owns every GPU handle it makes.</summary>
-public sealed class SceneDrawer : IFrameDrawer
+public sealed class SceneDrawer : IFrameDrawer, ITextMeasurer
 {
     private readonly TextPainter _text;
     private readonly GpuCache _gpu = new();
-    private WorldShader _shader;
+    private readonly WorldPass _world;
+    private readonly CanvasPass _canvas;
 
     public SceneDrawer(string fontFolder)
     {
         _text = new TextPainter(fontFolder);
-        _shader = new WorldShader();
+        _world = new WorldPass(_gpu);
+        _canvas = new CanvasPass(_gpu, _text);
+        Text.measurer = this;
     }
 
-    public TextPainter Text => _text;
+    public TextPainter TextPainter => _text;
+    public GpuCache Gpu => _gpu;
+    public int DrawCalls => _world.DrawCalls;
 
     public void Draw()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(30, 34, 48, 255));
+        var cam = Camera.main;
+        Raylib.ClearBackground(cam != null ? RlConvert.Color(cam.backgroundColor) : new Raylib_cs.Color(0, 0, 0, 255));
+        if (cam != null) _world.Draw(cam);
+        _canvas.Draw();
     }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, int fontSize) => _text.Measure(text, fontSize);
+    public float LineHeight(int fontSize) => TextPainter.LineHeight(fontSize);
 
     public void Dispose()
     {
+        if (Text.measurer == this) Text.measurer = null;
+        _world.Dispose();
         _gpu.Dispose();
-        _shader?.Dispose();
-        _shader = null;
         _text.Dispose();
     }
 }

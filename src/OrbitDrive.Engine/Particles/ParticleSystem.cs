@@ -386,6 +386,12 @@ public sealed class ParticleSystem : Behaviour
         _autoPlayPending = true;
     }
 
-    protected override void OnDisable() => ParticleRunner.Remove(this);
+    // a hidden system starts afresh when shown again (pooled effects are reused mid-play); no stop event
+    protected override void OnDisable()
+    {
+        ParticleRunner.Remove(this);
+        _count = 0;
+        _playing = _emitting = _paused = false;
+    }
     protected override void OnDestroy() => ParticleRunner.Remove(this);
 }

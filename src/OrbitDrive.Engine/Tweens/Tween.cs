@@ -51,6 +51,9 @@ public abstract partial class Tween
     /// <summary>length of this tween inside a sequence: its delay and all of its loops</summary>
     internal float Span => _delay + _duration * _loops;
 
+    /// <summary>yield this in a routine to wait until the tween has finished or been killed</summary>
+    public WaitForTween WaitForCompletion() => new(this);
+
     // ---- control ----
     public void Pause() => _paused = true;
     public void Play() => _paused = false;

@@ -65,9 +65,8 @@ public class GameController : Behaviour
     protected override void OnApplicationQuit()
     {
         SaveData.Save();
+        // the store's own flush at exit keeps the increment
         SaveData.PlayAtATime += 1;
-        // our store has no flush of its own at exit: keep the quit count
-        SaveData.Save();
     }
 
     public GAME_STATEs GetGameState() => preState;

@@ -76,7 +76,14 @@ public sealed class LevelsController
         return null;
     }
 
-    /// <summary>weighted draw of a map-item id within a grade's kit; weightOf gives an id's weight (0 for none).</summary>
+    /// <summary>weighted draw of a map-item id within a grade's kit of the map table.</summary>
+    public int GetMapItemId(ObsKitDifficulty difficulty)
+    {
+        var table = MapData.Instance();
+        return GetMapItemId(difficulty, id => table.GetItem(id)?.weight ?? 0);
+    }
+
+    /// <summary>the same draw with the weights given by weightOf (0 for no row).</summary>
     public int GetMapItemId(ObsKitDifficulty difficulty, Func<int, int> weightOf)
     {
         if (!allDiffculty.TryGetValue(difficulty, out var kit))

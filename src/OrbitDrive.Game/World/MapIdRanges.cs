@@ -2,8 +2,8 @@ namespace OrbitDrive.Game;
 
 /// <summary>
 /// the id ranges of the map table that the stage kits point into. the stage catalogue
-/// refuses a kit row outside these ranges and the map table checks it has rows for them,
-/// so the two assets cannot drift apart.
+/// refuses a kit row outside these ranges, and a test checks that the map table has a
+/// gapless, drawable run of rows for every range, so the two assets cannot drift apart.
 ///
 ///   normal kits, one per difficulty d = 0..9: ids 1 + 10d .. 10 + 10d   (1..100; row 1 starts every run)
 ///   coin kits:    201..210, 211..220

@@ -108,4 +108,52 @@ public class LifecycleTests
         Assert.True(child.transform == null);
         Assert.Null(GameObject.Find("child"));
     }
+
+    [Fact]
+    public void DelayedImmediateAndComponentDestruction()
+    {
+        var go = new GameObject("d");
+        var log = go.AddComponent<EventLog>();
+        var other = new GameObject("o");
+        other.AddComponent<EventLog>();
+        var box = other.AddComponent<SphereCollider>();
+        EngineLoop.RunFrame(0.1f);
+        EventLog.Events.Clear();
+
+        EngineObject.Destroy(go, 0.25f);
+        EngineLoop.RunFrames(2, 0.1f);
+        Assert.True(go != null);
+        EngineLoop.RunFrame(0.1f);
+        Assert.True(go == null);
+        Assert.True(log == null);
+
+        EngineObject.Destroy(box);
+        EngineLoop.RunFrame(0.1f);
+        Assert.Null(other.GetComponent<SphereCollider>());
+        Assert.True(other != null);
+
+        EngineObject.DestroyImmediate(other);
+        Assert.True(other == null);
+        Assert.Contains("o:OnDestroy", EventLog.Events);
+        Assert.True(other.Equals(null));
+
+        // an object that never woke gets no OnDestroy
+        var sleeper = new GameObject("s");
+        sleeper.SetActive(false);
+        sleeper.AddComponent<EventLog>();
+        EngineObject.DestroyImmediate(sleeper);
+        Assert.DoesNotContain(EventLog.Events, e => e.StartsWith("s:"));
+    }
+
+    [Fact]
+    public void TogglingInsideStartDoesNotDoubleTheFrameCallbacks()
+    {
+        var go = new GameObject("t");
+        var log = go.AddComponent<EventLog>();
+        log.onStart = l => { l.enabled = false; l.enabled = true; };
+        EngineLoop.RunFrame(0.001f);
+        EventLog.Events.Clear();
+        EngineLoop.RunFrame(0.001f);
+        Assert.Equal(new[] { "t:Update", "t:LateUpdate" }, EventLog.Events);
+    }
 }

@@ -71,6 +71,17 @@ public class ParticleSystemTests
         ps.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
         Assert.Equal(2, stops);
         Assert.Equal(0, ps.particleCount);
+
+        // a pooled effect hidden mid-play comes back fresh, without a stop event
+        ps.Play();
+        EngineLoop.RunFrames(2, Step);
+        go.SetActive(false);
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.isPlaying);
+        go.SetActive(true);
+        EngineLoop.RunFrame(Step);
+        Assert.True(ps.isPlaying);
+        Assert.Equal(2, stops);
     }
 
     [Fact]

@@ -171,6 +171,23 @@ public class StageCatalogueTests : GameTest
     }
 
     [Fact]
+    public void Every_kit_range_has_gapless_drawable_rows_in_the_map_table()
+    {
+        var table = MapData.Instance();
+        foreach (var (from, to) in MapIdRanges.AllKits())
+        {
+            for (int id = from; id <= to; id++) Assert.True(table.GetItem(id) != null, $"map row {id} of kit {from}..{to} is missing");
+            Assert.Contains(Enumerable.Range(from, to - from + 1), id => table.GetItem(id).weight > 0);
+        }
+        var c = LevelsController.Instance;
+        foreach (var row in c.NoLimitDatas.Concat(c.CoinDatas).Concat(c.SpecialDatas))
+            Assert.Contains((row.kitFrom, row.kitTo), MapIdRanges.AllKits());
+        Assert.NotNull(table.GetItem(1));
+        int drawn = c.GetMapItemId(ObsKitDifficulty.Difficulty_3);
+        Assert.InRange(drawn, MapIdRanges.NormalFrom(2), MapIdRanges.NormalTo(2));
+    }
+
+    [Fact]
     public void A_malformed_asset_file_fails_on_first_use_naming_file_and_field()
     {
         string root = Path.Combine(DataDir, "root");

@@ -1,0 +1,195 @@
+using System.Numerics;
+using OrbitDrive.Engine;
+using Raylib_cs;
+using static OrbitDrive.Desktop.RlConvert;
+using Image = OrbitDrive.Engine.Image;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// The UI over the world: every root canvas by sorting order, each graphic of its draw list in
+/// order: images (simple, sliced, filled, radial), raw images and text. Canvas coordinates are y
+/// up from the bottom left; raylib's screen is y down.
+/// </summary>
+public sealed class CanvasPass
+{
+    private readonly GpuCache _gpu;
+    private readonly TextPainter _text;
+
+    public CanvasPass(GpuCache gpu, TextPainter text)
+    {
+        _gpu = gpu;
+        _text = text;
+    }
+
+    public void Draw()
+    {
+        var canvases = Canvas.allCanvases;
+        if (canvases.Count == 0) return;
+        UISystem.Layout();
+        int sh = Screen.height;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.isActiveAndEnabled) continue;
+            var list = canvas.drawList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var g = list[i];
+                if (g == null || !g.isActiveAndEnabled) continue;
+                var col = g.drawColor;
+                if (col.a <= 0.002f) continue;
+                switch (g)
+                {
+                    case Text t: DrawText(t, sh); break;
+                    case Image im: DrawImage(im, col, sh); break;
+                    case RawImage raw: DrawRaw(raw, col, sh); break;
+                }
+            }
+        }
+    }
+
+    private static Rectangle ToScreen(Rect r, int sh) => new(r.x, sh - r.yMax, r.width, r.height);
+
+    private void DrawImage(Image im, OrbitDrive.Engine.Color col, int sh)
+    {
+        var tint = Color(col);
+        var sprite = im.sprite;
+        if (im.type == ImageType.Filled && im.fillMethod is FillMethod.Radial90 or FillMethod.Radial180 or FillMethod.Radial360)
+        {
+            DrawRadial(im, tint, sh);
+            return;
+        }
+        if (!im.GetFilledQuad(out var screen, out var uv)) return;
+        var dst = ToScreen(screen, sh);
+        if (sprite?.texture == null)
+        {
+            DrawRotated(dst, im, tint);
+            return;
+        }
+        var tex = _gpu.Get(sprite.texture);
+        int tw = sprite.texture.width, th = sprite.texture.height;
+        if (im.type == ImageType.Sliced && sprite.border != Vector4.Zero)
+        {
+            var b = sprite.border; // left, bottom, right, top in pixels
+            var info = new NPatchInfo
+            {
+                Source = new Rectangle(sprite.rect.x, sprite.rect.y, sprite.rect.width, sprite.rect.height),
+                Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W, Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(tex, info, dst, Vector2.Zero, 0, tint);
+            return;
+        }
+        var src = new Rectangle(uv.x * tw, uv.y * th, uv.width * tw, uv.height * th);
+        float rot = im.screenRotation;
+        if (rot == 0)
+        {
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, tint);
+            return;
+        }
+        var pivot = im.rectTransform.pivot;
+        var origin = new Vector2(pivot.X * dst.Width, (1 - pivot.Y) * dst.Height);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(dst.X + origin.X, dst.Y + origin.Y, dst.Width, dst.Height), origin, -rot, tint);
+    }
+
+    private static void DrawRotated(Rectangle dst, Graphic g, Raylib_cs.Color tint)
+    {
+        float rot = g.screenRotation;
+        if (rot == 0) { Raylib.DrawRectangleRec(dst, tint); return; }
+        var pivot = g.rectTransform.pivot;
+        var origin = new Vector2(pivot.X * dst.Width, (1 - pivot.Y) * dst.Height);
+        Raylib.DrawRectanglePro(new Rectangle(dst.X + origin.X, dst.Y + origin.Y, dst.Width, dst.Height), origin, -rot, tint);
+    }
+
+    // a pie of the sprite: a fan of textured triangles from the centre, angles y up and counter-clockwise
+    private void DrawRadial(Image im, Raylib_cs.Color tint, int sh)
+    {
+        im.RadialFillAngles(out float start, out float sweep);
+        if (MathF.Abs(sweep) < 0.01f) return;
+        var r = ToScreen(im.GetDrawRect(), sh);
+        var sprite = im.sprite;
+        var uv = sprite?.uvTopDown ?? new Vector4(0, 0, 1, 1);
+        uint texId = sprite?.texture != null ? _gpu.Get(sprite.texture).Id : Rlgl.GetTextureIdDefault();
+        // the centre sits at the side the fill turns around (a quarter turns around a corner, a half around an edge)
+        Vector2 c = im.fillMethod switch
+        {
+            FillMethod.Radial90 => (im.fillOrigin & 3) switch { 0 => new(0, 1), 1 => new(0, 0), 2 => new(1, 0), _ => new(1, 1) },
+            FillMethod.Radial180 => (im.fillOrigin & 3) switch { 0 => new(0.5f, 1), 1 => new(0, 0.5f), 2 => new(0.5f, 0), _ => new(1, 0.5f) },
+            _ => new(0.5f, 0.5f),
+        }; // 0..1 of the rect from its top left
+        float reach = im.fillMethod == FillMethod.Radial360 ? 0.75f : 1.5f;
+        int steps = Math.Max(2, (int)(MathF.Abs(sweep) / 6));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texId); // after Begin: a change of draw mode starts a draw with the default texture
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i < steps; i++)
+        {
+            float a0 = (start + sweep * i / steps) * MathF.PI / 180, a1 = (start + sweep * (i + 1) / steps) * MathF.PI / 180;
+            var p0 = Edge(c, a0, reach);
+            var p1 = Edge(c, a1, reach);
+            // keep raylib's counter-clockwise winding on screen whichever way the fill turns
+            if (sweep < 0) (p0, p1) = (p1, p0);
+            Corner(r, uv, c); Corner(r, uv, p1); Corner(r, uv, p0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // where a ray from the centre at an angle leaves the unit square (clamped), top-left coordinates
+    private static Vector2 Edge(Vector2 c, float a, float reach)
+    {
+        var d = new Vector2(MathF.Cos(a), -MathF.Sin(a));
+        float t = reach;
+        if (d.X > 1e-5f) t = MathF.Min(t, (1 - c.X) / d.X); else if (d.X < -1e-5f) t = MathF.Min(t, -c.X / d.X);
+        if (d.Y > 1e-5f) t = MathF.Min(t, (1 - c.Y) / d.Y); else if (d.Y < -1e-5f) t = MathF.Min(t, -c.Y / d.Y);
+        return c + d * t;
+    }
+
+    private static void Corner(Rectangle r, Vector4 uv, Vector2 p)
+    {
+        Rlgl.TexCoord2f(uv.X + (uv.Z - uv.X) * p.X, uv.Y + (uv.W - uv.Y) * p.Y);
+        Rlgl.Vertex2f(r.X + r.Width * p.X, r.Y + r.Height * p.Y);
+    }
+
+    private void DrawRaw(RawImage raw, OrbitDrive.Engine.Color col, int sh)
+    {
+        var dst = ToScreen(raw.screenRect, sh);
+        if (raw.texture == null) { DrawRotated(dst, raw, Color(col)); return; }
+        var tex = _gpu.Get(raw.texture);
+        int tw = raw.texture.width, th = raw.texture.height;
+        var u = raw.uvRect; // y up, like the screen
+        var src = new Rectangle(u.x * tw, (1 - u.y - u.height) * th, u.width * tw, u.height * th);
+        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, Color(col));
+    }
+
+    private void DrawText(Text t, int sh)
+    {
+        var layout = t.GetLayout();
+        if (layout == null || layout.lines.Count == 0) return;
+        var rect = t.screenRect;
+        float scale = t.screenScale;
+        float size = layout.fontSize * scale;
+        float lh = layout.lineHeight * scale;
+        var lines = layout.lines;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            float top = sh - (rect.yMax - line.y * scale) + (lh - size) * 0.5f;
+            var runs = line.runs;
+            for (int r = 0; r < runs.Count; r++)
+            {
+                var run = runs[r];
+                if (string.IsNullOrEmpty(run.text)) continue;
+                var c = t.RunDrawColor(run);
+                if (c.a <= 0.002f) continue;
+                float x = rect.xMin + (line.x + run.x) * scale;
+                _text.DrawLine(run.text, new Vector2(x, top), size, Color(c));
+            }
+        }
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using OrbitDrive.Engine;
+using Raylib_cs;
+using static OrbitDrive.Desktop.RlConvert;
+using Camera = OrbitDrive.Engine.Camera;
+using EngineMesh = OrbitDrive.Engine.Mesh;
+using Material = OrbitDrive.Engine.Material;
+
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// The 3D part of a frame: opaque meshes first, then transparent meshes and world sprites from
+/// back to front without writing depth, then particles as camera-facing quads. Everything goes
+/// through the world shader; the camera and geometry are mirrored in z for raylib.
+/// </summary>
+public sealed unsafe class WorldPass : IDisposable
+{
+    private readonly GpuCache _gpu;
+    private readonly WorldShader _shader = new();
+    private readonly EngineMesh _quad = BuildQuad();
+    private readonly OrbitDrive.Engine.Texture2D _particleTexture = BuildParticleTexture();
+    private readonly List<Component> _found = new(256);
+    private readonly List<GameObject> _roots = new(64);
+    private readonly List<MeshRenderer> _meshes = new(256);
+    private readonly List<SpriteRenderer> _sprites = new(64);
+    private readonly List<ParticleSystem> _particles = new(32);
+    private Item[] _transparent = new Item[128];
+    private int _transparentCount;
+    private static readonly ItemOrder Order = new();
+    private Vector3 _camPos, _camForward;
+    private Raylib_cs.Texture2D _white;
+
+    public int DrawCalls { get; private set; }
+
+    private struct Item
+    {
+        public Renderer renderer;
+        public float distance;
+        public int sortingOrder;
+        public int queue;
+    }
+
+    private sealed class ItemOrder : IComparer<Item>
+    {
+        public int Compare(Item a, Item b)
+        {
+            if (a.queue != b.queue) return a.queue.CompareTo(b.queue);
+            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
+            return b.distance.CompareTo(a.distance); // far first
+        }
+    }
+
+    public WorldPass(GpuCache gpu)
+    {
+        _gpu = gpu;
+        _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private static EngineMesh BuildQuad()
+    {
+        var m = new EngineMesh("sprite quad");
+        m.vertices = [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)];
+        m.uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        m.normals = [new(0, 0, -1), new(0, 0, -1), new(0, 0, -1), new(0, 0, -1)];
+        m.triangles = [0, 1, 2, 0, 2, 3];
+        return m;
+    }
+
+    private static OrbitDrive.Engine.Texture2D BuildParticleTexture()
+    {
+        const int n = 32;
+        var t = new OrbitDrive.Engine.Texture2D(n, n, "particle");
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
+                float a = Math.Clamp(1 - MathF.Sqrt(dx * dx + dy * dy), 0, 1);
+                t.pixels[y * n + x] = new Color32(255, 255, 255, (byte)(a * a * (3 - 2 * a) * 255));
+            }
+        t.Apply();
+        return t;
+    }
+
+    private void Collect()
+    {
+        _meshes.Clear();
+        _sprites.Clear();
+        _particles.Clear();
+        for (int s = 0; s < SceneManager.sceneCount; s++)
+        {
+            SceneManager.GetSceneAt(s).GetRootGameObjects(_roots);
+            for (int r = 0; r < _roots.Count; r++)
+            {
+                _roots[r].GetComponentsInChildren(false, _found);
+                for (int i = 0; i < _found.Count; i++)
+                {
+                    switch (_found[i])
+                    {
+                        case MeshRenderer mr when mr.isVisibleForDraw: _meshes.Add(mr); break;
+                        case SpriteRenderer sr when sr.isVisibleForDraw && sr.sprite?.texture != null: _sprites.Add(sr); break;
+                        case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0: _particles.Add(ps); break;
+                    }
+                }
+            }
+        }
+        _found.Clear();
+        _roots.Clear();
+    }
+
+    public void Draw(Camera cam)
+    {
+        DrawCalls = 0;
+        Collect();
+        var ct = cam.transform;
+        _camPos = ct.position;
+        _camForward = ct.forward;
+        var c3 = new Camera3D(Mirror(_camPos), Mirror(_camPos + _camForward), Mirror(ct.up),
+            cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
+            cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.1f, cam.farClipPlane));
+        Raylib.BeginMode3D(c3);
+        _shader.SetScene(Mirror(Vector3.Normalize(RenderSettings.lightDirection)), Rgb(RenderSettings.lightColor), Rgb(RenderSettings.ambientColor),
+            Mirror(_camPos), Rgb(RenderSettings.fogColor), RenderSettings.fog, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd));
+
+        _transparentCount = 0;
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            var mr = _meshes[i];
+            var mat = mr.drawMaterial;
+            if (mat == null) continue;
+            if (mat.isTransparent) { Queue(mr, mat.renderQueue); continue; }
+            DrawMesh(mr, mat);
+        }
+        for (int i = 0; i < _sprites.Count; i++) Queue(_sprites[i], 3000);
+        if (_transparentCount > 0)
+        {
+            Array.Sort(_transparent, 0, _transparentCount, Order);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                var r = _transparent[i].renderer;
+                if (r is SpriteRenderer sr) DrawSprite(sr);
+                else DrawMesh((MeshRenderer)r, r.drawMaterial);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Array.Clear(_transparent, 0, _transparentCount);
+        }
+        if (_particles.Count > 0) DrawParticles(ct.right, ct.up);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void Queue(Renderer r, int queue)
+    {
+        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+        _transparent[_transparentCount++] = new Item
+        {
+            renderer = r, queue = queue, sortingOrder = r.sortingOrder,
+            distance = Vector3.Dot(r.transform.position - _camPos, _camForward),
+        };
+    }
+
+    private Raylib_cs.Texture2D Tex(OrbitDrive.Engine.Texture2D t) => t == null ? _white : _gpu.Get(t);
+
+    private void DrawMesh(MeshRenderer mr, Material mat)
+    {
+        var mesh = mr.GetComponent<MeshFilter>()?.mesh;
+        if (mesh == null || mesh.vertexCount == 0 || mesh.triangles.Length == 0) return;
+        var gm = _gpu.Get(mesh);
+        var block = mr.HasPropertyBlock ? mr.propertyBlock : null;
+        var color = block != null ? block.ResolveColor(mat, Material.ColorProperty) : mat.color;
+        var main = block != null ? block.ResolveTexture(mat, Material.MainTexProperty) : mat.mainTexture;
+        var second = _white;
+        float blend = -1;
+        if (mat.shader == ShaderKind.PlanetBlend)
+        {
+            var t1 = block != null ? block.ResolveTexture(mat, "_Tex_1") : mat.GetTexture("_Tex_1");
+            var t2 = block != null ? block.ResolveTexture(mat, "_Tex_2") : mat.GetTexture("_Tex_2");
+            main = t1 ?? main;
+            second = Tex(t2 ?? t1 ?? main);
+            blend = Math.Clamp(block != null ? block.ResolveFloat(mat, "_TextureLerp") : mat.GetFloat("_TextureLerp"), 0, 1);
+        }
+        bool lit = mat.shader is ShaderKind.Lit or ShaderKind.PlanetBlend;
+        bool additive = mat.shader == ShaderKind.Additive;
+        if (mat.backFaceCulling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        _shader.SetDraw(Tex(main), second, Color(color), new Vector4(0, 0, 1, 1), lit, blend);
+        Raylib.DrawMesh(gm.Handle, _shader.Material, Model(mr.transform.localToWorldMatrix));
+        if (additive) Raylib.EndBlendMode();
+        DrawCalls++;
+    }
+
+    private void DrawSprite(SpriteRenderer sr)
+    {
+        var sp = sr.sprite;
+        float w = sp.rect.width / sp.pixelsPerUnit, h = sp.rect.height / sp.pixelsPerUnit;
+        var local = Matrix4x4.CreateScale(w, h, 1) *
+                    Matrix4x4.CreateTranslation((0.5f - sp.pivot.X) * w, (0.5f - sp.pivot.Y) * h, 0);
+        var uv = sp.uvTopDown; // x0, y0, x1, y1 with y from the top
+        var rect = new Vector4(uv.X, uv.Y, uv.Z - uv.X, uv.W - uv.Y);
+        if (sr.flipX) { rect.X = uv.Z; rect.Z = -rect.Z; }
+        if (sr.flipY) { rect.Y = uv.W; rect.W = -rect.W; }
+        var mat = sr.drawMaterial;
+        var tint = mat != null ? sr.color * mat.color : sr.color;
+        Rlgl.DisableBackfaceCulling();
+        bool additive = sr.additive || mat?.shader == ShaderKind.Additive;
+        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        _shader.SetDraw(Tex(sp.texture), _white, Color(tint), rect, mat?.shader == ShaderKind.Lit, -1);
+        Raylib.DrawMesh(_gpu.Get(_quad).Handle, _shader.Material, Model(local * sr.transform.localToWorldMatrix));
+        if (additive) Raylib.EndBlendMode();
+        DrawCalls++;
+    }
+
+    private void DrawParticles(Vector3 right, Vector3 up)
+    {
+        var tex = _gpu.Get(_particleTexture);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (int s = 0; s < _particles.Count; s++)
+        {
+            var ps = _particles[s];
+            bool additive = ps.additive;
+            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(tex.Id); // after Begin: a change of draw mode starts a draw with the default texture
+            var parts = ps.particles;
+            int n = ps.particleCount;
+            for (int i = 0; i < n; i++)
+            {
+                ref var p = ref parts[i];
+                float half = p.size * 0.5f;
+                Vector3 r = right * half, u = up * half;
+                var c = Color(p.color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(p.position - r - u, 0, 1);
+                Vertex(p.position + r - u, 1, 1);
+                Vertex(p.position + r + u, 1, 0);
+                Vertex(p.position - r + u, 0, 0);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+    }
+
+    public void Dispose() => _shader.Dispose();
+}

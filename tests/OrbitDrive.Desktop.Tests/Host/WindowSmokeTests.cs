@@ -1,0 +1,94 @@
+using Raylib_cs;
+
+namespace OrbitDrive.Desktop.Tests;
+
+/// <summary>The real window under a display (Xvfb in CI): the sample scene's pixels and its sound.</summary>
+[Trait("Category", "Window")]
+public class WindowSmokeTests
+{
+    private static (int w, int h, Func<int, int, Color> px) LoadPng(string path)
+    {
+        var img = Raylib.LoadImage(path);
+        Assert.True(img.Width > 0, "screenshot could not be read: " + path);
+        int w = img.Width, h = img.Height;
+        var colors = new Color[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                colors[y * w + x] = Raylib.GetImageColor(img, x, y);
+        Raylib.UnloadImage(img);
+        return (w, h, (x, y) => colors[y * w + x]);
+    }
+
+    [Fact]
+    public void the_sample_scene_draws_the_sphere_and_text_in_three_scripts()
+    {
+        string dir = HostProcess.TempDir();
+        string shot = Path.Combine(dir, "sample.png");
+        var r = HostProcess.Run(["--sample", "--frames", "20", "--size", "540x960", "--screenshot", shot, "--mute", "--data-dir", dir]);
+        Assert.True(r.ExitCode == 0, r.Err + r.Out);
+        var (w, h, px) = LoadPng(shot);
+        Assert.Equal((540, 960), (w, h));
+
+        // the middle of the sphere (below the text lines) is its warm orange, lit
+        var c = px(w / 2, (int)(h * 0.5));
+        Assert.True(c.R > 200 && c.G > 90 && c.G < 200 && c.B < 90, $"sphere centre is {c}");
+
+        // each text line puts bright glyph pixels over what lies behind it
+        foreach (var (name, y) in new[] { ("chinese", SampleScene.ChineseLineY), ("arabic", SampleScene.ArabicLineY), ("latin", SampleScene.LatinLineY) })
+        {
+            int row = (int)(y * h);
+            int changed = 0;
+            var baseline = px(20, row);
+            for (int yy = row - 12; yy <= row + 12; yy++)
+                for (int x = w / 4; x < 3 * w / 4; x++)
+                {
+                    var p = px(x, yy);
+                    if (p.B > 180 && p.G > 180 && p.R > 150 || (name == "arabic" && p.G > 200 && p.B > 150 && p.R < 220 && p.R > 120)) changed++;
+                }
+            Assert.True(changed > 150, $"{name} line at y={row}: only {changed} text pixels");
+        }
+    }
+
+    [Fact]
+    public void with_no_sound_device_the_run_is_silent_and_says_so_once()
+    {
+        string dir = HostProcess.TempDir();
+        // an alsa configuration whose only device does not exist
+        string conf = Path.Combine(dir, "alsa.conf");
+        File.WriteAllText(conf, "pcm.!default { type hw; card 99 }\n");
+        var r = HostProcess.Run(["--sample", "--frames", "10", "--data-dir", dir],
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf });
+        Assert.True(r.ExitCode == 0, r.Err);
+        string all = r.Out + r.Err;
+        Assert.Equal(1, CountOf(all, "no sound device"));
+        Assert.DoesNotContain("ALSA lib", all);
+    }
+
+    [Fact]
+    public void the_alsa_capture_holds_the_sample_scene_sound()
+    {
+        string dir = HostProcess.TempDir();
+        string wav = Path.Combine(dir, "capture.wav");
+        string conf = Path.Combine(dir, "alsa-capture.conf");
+        File.WriteAllText(conf, $$"""
+            pcm.!default { type plug; slave { pcm "cap"; format S16_LE; rate 48000; channels 2 } }
+            pcm.cap { type file; slave.pcm "null"; file "{{wav}}"; format "wav" }
+            """);
+        var r = HostProcess.Run(["--sample", "--frames", "12", "--data-dir", dir],
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + conf });
+        Assert.True(r.ExitCode == 0, r.Err);
+        Assert.DoesNotContain("no sound device", r.Out + r.Err);
+        Assert.True(File.Exists(wav), "no capture written");
+        var bytes = File.ReadAllBytes(wav);
+        int peak = 0;
+        for (int i = 44; i + 1 < bytes.Length; i += 2) peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(bytes, i)));
+        Assert.True(peak > 3000, $"captured sound peaks at {peak} of 32767");
+    }
+
+    private static int CountOf(string s, string what)
+    {
+        int n = 0;
+        for (int i = s.IndexOf(what, StringComparison.Ordinal); i >= 0; i = s.IndexOf(what, i + 1, StringComparison.Ordinal)) n++;
+        return n;
+    }
+}
