@@ -23,7 +23,8 @@ public class Car : Behaviour
     public float currentVelocity;
     public Rigidbody rb;
     public GravityBody gb;
-    // engine loop and sprint sound: wired once the engine's audio source lands
+    public AudioSource audioSource;
+    public List<AudioClip> audioClips = new List<AudioClip>();
     public ParticleSystem tail;
     public List<ParticleSystem> superTails = new List<ParticleSystem>();
 
@@ -34,6 +35,7 @@ public class Car : Behaviour
     {
         rb = GetComponent<Rigidbody>();
         gb = GetComponent<GravityBody>();
+        audioSource = GetComponent<AudioSource>();
     }
 
     public void Reset(string id)
@@ -89,10 +91,16 @@ public class Car : Behaviour
 
     void PlayClip(int index, bool loop, float volume)
     {
+        if (audioSource == null || index >= audioClips.Count || audioClips[index] == null) return;
+        audioSource.clip = audioClips[index];
+        audioSource.loop = loop;
+        audioSource.volume = volume;
+        audioSource.Play();
     }
 
     public void Dead()
     {
+        if (audioSource != null) audioSource.Stop();
         if (gb != null) gb.Stop();
         if (PlayerController.instance != null) PlayerController.instance.Dead();
         if (AudioController.instance != null) AudioController.instance.PlayCrash();

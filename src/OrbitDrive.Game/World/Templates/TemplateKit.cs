@@ -29,8 +29,29 @@ public static class TemplateKit
         go.transform.localPosition = pos;
         go.transform.localRotation = Quat.Euler(euler);
         go.transform.localScale = scale;
-        // RENDERERS: mesh filter + renderer go here once the engine's renderers land
+        go.AddComponent<MeshFilter>().mesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = mat;
         return go;
+    }
+
+    static readonly Dictionary<string, Mesh> contentMeshes = new Dictionary<string, Mesh>();
+
+    /// <summary>the content mesh of a world kind or car id, built once and shared by every copy.</summary>
+    public static Mesh ContentMesh(string name, bool car = false)
+    {
+        string key = (car ? "car:" : "world:") + name;
+        if (!contentMeshes.TryGetValue(key, out Mesh m))
+        {
+            m = car ? CarMeshes.Build(name) : WorldMeshes.Build(name);
+            contentMeshes.Add(key, m);
+        }
+        return m;
+    }
+
+    /// <summary>a child "model" drawing a vertex-coloured content mesh.</summary>
+    public static GameObject Visual(GameObject parent, string meshName, ShaderKind shader = ShaderKind.Lit, bool car = false, string childName = "model")
+    {
+        return Part(parent, childName, ContentMesh(meshName, car), Mat("#FFFFFF", shader), Vector3.Zero, Vector3.One);
     }
 
     public static SphereCollider Trigger(GameObject go, float radius, Vector3 centre)
