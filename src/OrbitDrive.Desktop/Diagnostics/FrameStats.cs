@@ -12,6 +12,8 @@ public sealed class FrameStats
     public int Frames => _count;
     public double Seconds { get; private set; }
     public int Capacity => _frame.Length;
+    /// <summary>Milliseconds from the process start to the end of the first frame (its picture is up).</summary>
+    public double FirstFrameMs { get; set; } = -1;
 
     public FrameStats(int capacity = 1 << 16)
     {

@@ -108,6 +108,7 @@ public sealed class HostLoop : IDisposable
         _frame++;
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Stats.Record(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), alloc, step);
+        if (_frame == 1) Stats.FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 
     private static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);

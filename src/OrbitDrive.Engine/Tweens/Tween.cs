@@ -51,6 +51,9 @@ public abstract partial class Tween
     /// <summary>length of this tween inside a sequence: its delay and all of its loops</summary>
     internal float Span => _delay + _duration * _loops;
 
+    /// <summary>yield this in a routine to wait until the tween has finished or been killed</summary>
+    public WaitForTween WaitForCompletion() => new(this);
+
     // ---- control ----
     public void Pause() => _paused = true;
     public void Play() => _paused = false;
@@ -70,6 +73,7 @@ public abstract partial class Tween
     {
         if (_killed) return;
         if (_parent != null) { Log.Warning("a tween inside a sequence is completed through its sequence"); return; }
+        if (HasDeadTarget()) { KillSilently(); return; }
         if (!_started) { _delayElapsed = _delay; StartNow(); if (_killed) return; }
         int lastLoop = _loops < 0 ? _completedLoops : _loops - 1;
         Evaluate(_duration, lastLoop, 1f);

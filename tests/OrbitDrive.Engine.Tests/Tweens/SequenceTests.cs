@@ -127,4 +127,26 @@ public class SequenceTests
         Frames(5);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void ARoutineCanWaitForATween()
+    {
+        var host = new GameObject("host").AddComponent<Host>();
+        float x = 0f;
+        var t = Lin(() => x, v => x = v, 1, 0.5f);
+        bool after = false;
+        host.StartCoroutine(Wait(t, () => after = x == 1f));
+        Frames(4);
+        Assert.False(after);
+        Frames(3);
+        Assert.True(after);
+    }
+
+    static System.Collections.IEnumerator Wait(Tween t, Action then)
+    {
+        yield return t.WaitForCompletion();
+        then();
+    }
+
+    public sealed class Host : Behaviour { }
 }

@@ -4,7 +4,7 @@ namespace OrbitDrive.Game;
 
 // seeded gradient noise in 3d, sampled on the sphere's directions so planet textures have no seam
 // and no pinching at the poles
-public static class Noise
+public static class SphereNoise
 {
     static uint Hash(int x, int y, int z, uint seed)
     {
