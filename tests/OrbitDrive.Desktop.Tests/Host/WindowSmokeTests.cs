@@ -59,6 +59,8 @@ public class WindowSmokeTests
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         Assert.Equal(0, doc.RootElement.GetProperty("allocBytesPerFrame").GetDouble());
         Assert.True(doc.RootElement.GetProperty("drawMs").GetProperty("mean").GetDouble() > 0, "the window run drew nothing");
+        // meshes and textures go to the GPU once; the spinning objects and particles upload nothing more
+        Assert.Equal(0, doc.RootElement.GetProperty("gpuUploadsAfter1s").GetInt32());
     }
 
     [Fact]

@@ -131,6 +131,26 @@ public class LayoutTests
         Assert.False(img.GetFilledQuad(out _, out _));
     }
 
+    [Theory]
+    [InlineData(FillMethod.Radial360, 0, true, 0.25f, 270f, -90f)]   // from the bottom, clockwise a quarter: to the left
+    [InlineData(FillMethod.Radial360, 2, false, 1f, 90f, 360f)]
+    [InlineData(FillMethod.Radial180, 0, true, 0.5f, 180f, -90f)]    // half disc on the bottom edge, from the left
+    [InlineData(FillMethod.Radial90, 0, true, 1f, 90f, -90f)]        // quarter on the bottom-left corner, from the top
+    [InlineData(FillMethod.Radial90, 0, false, 0.5f, 0f, 45f)]
+    public void Radial_fill_wedges(FillMethod method, int origin, bool clockwise, float amount, float start, float sweep)
+    {
+        var c = UIFixture.Canvas();
+        var img = UI.Add<Image>("img", c.transform);
+        img.type = ImageType.Filled;
+        img.fillMethod = method;
+        img.fillOrigin = origin;
+        img.fillClockwise = clockwise;
+        img.fillAmount = amount;
+        img.RadialFillAngles(out float s, out float w);
+        Assert.Equal(start, s, 3);
+        Assert.Equal(sweep, w, 3);
+    }
+
     [Fact]
     public void Slider_clamps_and_moves_its_fill()
     {
