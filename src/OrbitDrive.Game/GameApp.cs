@@ -18,6 +18,8 @@ public static class GameApp
         Directory.CreateDirectory(DataPaths.DataDir);
         Prefs.Open(DataPaths.PrefsFile);
         RemoteSettingsService.Open(Path.Combine(DataPaths.DataDir, RemoteSettingsService.FileName));
+        // generated meshes, textures, sprites and sounds behind their resource paths
+        ContentRegistry.RegisterAll();
         SceneManager.Register(GameSceneName, GameScene.Build);
         // the catalogues load here so a broken asset stops the boot, not a run
         _ = LevelsController.Instance;

@@ -31,6 +31,14 @@ public class GameFlowIntegrationTests : GameTest
     }
 
     [Fact]
+    public void Boot_puts_the_generated_content_behind_its_paths()
+    {
+        GameApp.Boot(new GameOptions { DataDir = DataDir });
+        Assert.True(Resources.IsRegistered(ContentRegistry.Root + "Planet"));
+        Assert.NotNull(Resources.Load<Mesh>(ContentRegistry.Root + "Cars/Car01"));
+    }
+
+    [Fact]
     public void A_run_is_prepared_started_crashed_revived_and_cleared_and_the_saves_survive_a_relaunch()
     {
         // a saved game on stage 12 with some coins and a second vehicle selected

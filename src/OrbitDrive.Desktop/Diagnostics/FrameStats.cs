@@ -12,6 +12,12 @@ public sealed class FrameStats
     public int Frames => _count;
     public double Seconds { get; private set; }
     public int Capacity => _frame.Length;
+    /// <summary>Milliseconds from the process start to the end of the first frame (its picture is up).</summary>
+    public double FirstFrameMs { get; set; } = -1;
+    /// <summary>Start-up milestones: name and milliseconds since the process started.</summary>
+    public List<(string name, double ms)> Startup { get; } = new();
+    /// <summary>GPU uploads (meshes and textures sent again or for the first time) after the first second; -1 headless.</summary>
+    public int UploadsAfterFirstSecond { get; set; } = -1;
 
     public FrameStats(int capacity = 1 << 16)
     {

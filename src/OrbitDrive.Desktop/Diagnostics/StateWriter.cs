@@ -27,6 +27,7 @@ public static class StateWriter
         var f = stats.FrameMs;
         w.WriteStartObject("frameMs");
         w.WriteNumber("mean", Round(f.Mean)); w.WriteNumber("p50", Round(f.P50)); w.WriteNumber("p99", Round(f.P99)); w.WriteNumber("max", Round(f.Max));
+        w.WriteNumber("maxAfter1s", Round(stats.MaxFrameMsAfter(60)));
         w.WriteEndObject();
         var u = stats.UpdateMs;
         w.WriteStartObject("updateMs");
@@ -36,6 +37,14 @@ public static class StateWriter
         w.WriteStartObject("drawMs");
         w.WriteNumber("mean", Round(d.Mean)); w.WriteNumber("p99", Round(d.P99));
         w.WriteEndObject();
+        if (stats.UploadsAfterFirstSecond >= 0) w.WriteNumber("gpuUploadsAfter1s", stats.UploadsAfterFirstSecond);
+        if (stats.FirstFrameMs >= 0) w.WriteNumber("firstFrameMs", Math.Round(stats.FirstFrameMs, 1));
+        if (stats.Startup.Count > 0)
+        {
+            w.WriteStartObject("startupMs");
+            foreach (var (name, ms) in stats.Startup) w.WriteNumber(name, Math.Round(ms, 1));
+            w.WriteEndObject();
+        }
         w.WriteNumber("allocBytesPerFrame", Math.Round(stats.AllocBytesPerFrame, 1));
         w.WriteStartObject("gc");
         w.WriteNumber("gen0", GC.CollectionCount(0)); w.WriteNumber("gen1", GC.CollectionCount(1)); w.WriteNumber("gen2", GC.CollectionCount(2));

@@ -40,11 +40,19 @@ public sealed class HostLoop : IDisposable
         if (!_o.Headless)
         {
             bool fixedStep = _o.Step.HasValue || _o.Benchmark;
+            var fonts = TextPainter.Prepare(FontFiles.Folder);
+            Stats.Startup.Add(("runtime", SinceStart()));
             _window = new GameWindow(_o, _router, capFrameRate: !fixedStep);
+            // put a frame up at once, in the background colour, while the rest loads
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(8, 10, 20, 255));
+            Raylib.EndDrawing();
+            Stats.Startup.Add(("window", SinceStart()));
             _window.FocusChanged += f => EngineLoop.SendApplicationFocus(f);
             Screen.width = _window.Width;
             Screen.height = _window.Height;
-            _drawer = new SceneDrawer(FontFiles.Folder);
+            _drawer = new SceneDrawer(fonts);
+            Stats.Startup.Add(("drawer", SinceStart()));
         }
         else
         {
@@ -53,6 +61,7 @@ public sealed class HostLoop : IDisposable
         }
         _audio = AudioOutput.Open(!_o.Headless && !_o.Mute);
         scene.Boot(_o);
+        Stats.Startup.Add(("boot", SinceStart()));
     }
 
     /// <summary>Runs frames until the frame or time limit, a quit, or the window closing; returns the exit status.</summary>
@@ -108,11 +117,20 @@ public sealed class HostLoop : IDisposable
         _frame++;
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Stats.Record(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), alloc, step);
+        if (_drawer != null)
+        {
+            if (_frame == 60) _uploadsAt1s = _drawer.Uploads;
+            if (_frame >= 60) Stats.UploadsAfterFirstSecond = _drawer.Uploads - _uploadsAt1s;
+        }
+        if (_frame == 1) Stats.FirstFrameMs = SinceStart();
     }
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
 
     private string _pendingShot;
+    private int _uploadsAt1s;
 
     private void OnHostKey(KeyboardKey key)
     {

@@ -4,4 +4,7 @@ namespace OrbitDrive.Desktop;
 public interface IFrameDrawer : IDisposable
 {
     void Draw();
+
+    /// <summary>How many GPU uploads drawing has made so far.</summary>
+    int Uploads { get; }
 }

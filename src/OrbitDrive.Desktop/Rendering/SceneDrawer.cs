@@ -12,9 +12,11 @@ public sealed class SceneDrawer : IFrameDrawer, ITextMeasurer
     private readonly WorldPass _world;
     private readonly CanvasPass _canvas;
 
-    public SceneDrawer(string fontFolder)
+    public SceneDrawer(string fontFolder) : this(TextPainter.Prepare(fontFolder)) { }
+
+    public SceneDrawer(Task<(FontFace.Prepared, FontFace.Prepared)> fonts)
     {
-        _text = new TextPainter(fontFolder);
+        _text = new TextPainter(fonts.GetAwaiter().GetResult());
         _world = new WorldPass(_gpu);
         _canvas = new CanvasPass(_gpu, _text);
         Text.measurer = this;
@@ -23,6 +25,7 @@ public sealed class SceneDrawer : IFrameDrawer, ITextMeasurer
     public TextPainter TextPainter => _text;
     public GpuCache Gpu => _gpu;
     public int DrawCalls => _world.DrawCalls;
+    public int Uploads => _gpu.Uploads;
 
     public void Draw()
     {

@@ -135,7 +135,7 @@ public sealed unsafe class WorldPass : IDisposable
         for (int i = 0; i < _sprites.Count; i++) Queue(_sprites[i], 3000);
         if (_transparentCount > 0)
         {
-            Array.Sort(_transparent, 0, _transparentCount, Order);
+            SortTransparent();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparentCount; i++)
@@ -151,6 +151,20 @@ public sealed unsafe class WorldPass : IDisposable
         if (_particles.Count > 0) DrawParticles(ct.right, ct.up);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    // insertion sort: the list is short and nearly in order from one frame to the next, and
+    // Array.Sort with a comparer allocates a delegate on every call
+    private void SortTransparent()
+    {
+        var a = _transparent;
+        for (int i = 1; i < _transparentCount; i++)
+        {
+            var x = a[i];
+            int j = i - 1;
+            while (j >= 0 && Order.Compare(a[j], x) > 0) { a[j + 1] = a[j]; j--; }
+            a[j + 1] = x;
+        }
     }
 
     private void Queue(Renderer r, int queue)

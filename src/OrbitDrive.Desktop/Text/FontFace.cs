@@ -15,16 +15,56 @@ public sealed unsafe class FontFace : IDisposable
     public float SizeScale { get; }
     private readonly Dictionary<int, int> _glyphIndex = new();
 
-    public FontFace(string path, int baseSize, float sizeScale = 1f)
+    private const int Padding = 4;
+
+    /// <summary>
+    /// The part of loading that needs no GL context: glyphs rasterised and packed into an atlas
+    /// image. It runs on a worker thread while the window opens.
+    /// </summary>
+    public sealed class Prepared
     {
-        Info = TrueTypeInfo.Load(path);
+        public string Path;
+        public TrueTypeInfo Info;
+        public int BaseSize, Count;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+    }
+
+    public static Prepared Prepare(string path, int baseSize)
+    {
+        var info = TrueTypeInfo.Load(path);
+        int[] cps = info.CodePoints.Order().ToArray();
+        byte[] data = File.ReadAllBytes(path);
+        var p = new Prepared { Path = path, Info = info, BaseSize = baseSize, Count = cps.Length };
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            p.Glyphs = Raylib.LoadFontData(d, data.Length, baseSize, c, cps.Length, FontType.Default);
+        if (p.Glyphs == null) throw new InvalidOperationException($"raylib could not read the font {path}");
+        Rectangle* recs = null;
+        p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, cps.Length, baseSize, Padding, 0);
+        p.Recs = recs;
+        return p;
+    }
+
+    public FontFace(string path, int baseSize, float sizeScale = 1f) : this(Prepare(path, baseSize), sizeScale) { }
+
+    /// <summary>Finishes loading on the GL thread: the atlas becomes a texture once, with mipmaps for small sizes.</summary>
+    public FontFace(Prepared p, float sizeScale = 1f)
+    {
+        Info = p.Info;
         SizeScale = sizeScale;
-        int[] cps = Info.CodePoints.Order().ToArray();
-        var font = Raylib.LoadFontEx(path, baseSize, cps, cps.Length);
+        var font = new Font
+        {
+            BaseSize = p.BaseSize, GlyphCount = p.Count, GlyphPadding = Padding,
+            Glyphs = p.Glyphs, Recs = p.Recs, Texture = Raylib.LoadTextureFromImage(p.Atlas),
+        };
+        Raylib.UnloadImage(p.Atlas);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
-            throw new InvalidOperationException($"raylib could not load the font {path}");
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            throw new InvalidOperationException($"raylib could not load the font {p.Path}");
+        // no mipmaps: generating them costs ~0.3 s of start-up under software GL, and bilinear
+        // sampling of a 48 px atlas reads well down to the smallest labels
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Handle = font;
         for (int i = 0; i < font.GlyphCount; i++) _glyphIndex[font.Glyphs[i].Value] = i;
     }

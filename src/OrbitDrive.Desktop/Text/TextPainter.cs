@@ -16,10 +16,22 @@ public sealed class TextPainter : IDisposable
     public FontFace Arabic { get; }
     private int[] _visual = new int[256];
 
-    public TextPainter(string fontFolder)
+    public const int MainBaseSize = 48, ArabicBaseSize = 64;
+
+    public TextPainter(string fontFolder) : this(Prepare(fontFolder).Result) { }
+
+    public TextPainter((FontFace.Prepared main, FontFace.Prepared arabic) prepared)
     {
-        Main = new FontFace(Path.Combine(fontFolder, FontFiles.Main), 48);
-        Arabic = new FontFace(Path.Combine(fontFolder, FontFiles.Arabic), 64, FontFiles.ArabicScale);
+        Main = new FontFace(prepared.main);
+        Arabic = new FontFace(prepared.arabic, FontFiles.ArabicScale);
+    }
+
+    /// <summary>Rasterises both faces' atlases on worker threads (no GL needed), so it overlaps opening the window.</summary>
+    public static Task<(FontFace.Prepared, FontFace.Prepared)> Prepare(string fontFolder)
+    {
+        var main = Task.Run(() => FontFace.Prepare(Path.Combine(fontFolder, FontFiles.Main), MainBaseSize));
+        var arabic = Task.Run(() => FontFace.Prepare(Path.Combine(fontFolder, FontFiles.Arabic), ArabicBaseSize));
+        return Task.WhenAll(main, arabic).ContinueWith(_ => (main.Result, arabic.Result));
     }
 
     /// <summary>The height of one line at <paramref name="size"/>.</summary>

@@ -7,17 +7,18 @@ public class Behaviour : Component
 {
     bool _enabled = true;
 
-    internal bool awoken;
-    internal bool started;
-    internal bool isOn;          // OnEnable delivered, OnDisable not yet
-    internal bool inStartQueue;
-    internal int routineCount;
-    internal int invokeCount;
-    internal Callbacks callbacks;
+    internal bool lcAwoken;
+    internal bool lcStarted;
+    internal bool lcIsOn;          // OnEnable delivered, OnDisable not yet
+    internal bool lcInStartQueue;
+    internal bool lcRegistered;    // in the per-callback lists
+    internal int lcRoutineCount;
+    internal int lcInvokeCount;
+    internal Callbacks lcCallbacks;
 
     public Behaviour()
     {
-        callbacks = CallbackCache.For(GetType());
+        lcCallbacks = CallbackCache.For(GetType());
     }
 
     public bool enabled
@@ -27,7 +28,7 @@ public class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsDestroyed || gameObject is null || !gameObject.activeCached || !awoken) return;
+            if (IsDestroyed || gameObject is null || !gameObject.activeCached || !lcAwoken) return;
             if (value) Lifecycle.TurnOn(this);
             else Lifecycle.TurnOff(this);
         }

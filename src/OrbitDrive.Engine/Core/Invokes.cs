@@ -35,7 +35,7 @@ internal static class Invokes
         }
         var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
         entries.Add(new Entry { owner = owner, name = name, call = call, at = Time.timeAsDouble + Math.Max(0f, delay), rate = rate });
-        owner.invokeCount++;
+        owner.lcInvokeCount++;
     }
 
     static MethodInfo Resolve(Type t, string name)
@@ -71,7 +71,7 @@ internal static class Invokes
     static void Kill(Entry e)
     {
         e.dead = true;
-        e.owner.invokeCount--;
+        e.owner.lcInvokeCount--;
     }
 
     public static void Run()

@@ -57,14 +57,14 @@ internal static class Lifecycle
         if (c.IsDestroyed) return;
         c.OnActivatedInternal();
         if (c is not Behaviour b) return;
-        if (!b.awoken)
+        if (!b.lcAwoken)
         {
-            b.awoken = true;
-            if ((b.callbacks & Callbacks.Awake) != 0) Safe(b, Callbacks.Awake);
+            b.lcAwoken = true;
+            if ((b.lcCallbacks & Callbacks.Awake) != 0) Safe(b, Callbacks.Awake);
             if (b.IsDestroyed || !b.gameObject.activeCached) return;
-            if ((b.callbacks & (Callbacks.Focus | Callbacks.Pause | Callbacks.Quit)) != 0) appList.Add(b);
+            if ((b.lcCallbacks & (Callbacks.Focus | Callbacks.Pause | Callbacks.Quit)) != 0) appList.Add(b);
         }
-        if (b.enabled && !b.isOn) TurnOn(b);
+        if (b.enabled && !b.lcIsOn) TurnOn(b);
     }
 
     static void DeactivateComponent(Component c)
@@ -72,20 +72,20 @@ internal static class Lifecycle
         if (c.IsDestroyed) return;
         c.OnDeactivatedInternal();
         if (c is not Behaviour b) return;
-        if (b.routineCount > 0) Routines.StopAll(b);
-        if (b.isOn) TurnOff(b);
+        if (b.lcRoutineCount > 0) Routines.StopAll(b);
+        if (b.lcIsOn) TurnOff(b);
     }
 
     public static void TurnOn(Behaviour b)
     {
-        b.isOn = true;
-        if ((b.callbacks & Callbacks.OnEnable) != 0) Safe(b, Callbacks.OnEnable);
-        if (!b.isOn || b.IsDestroyed) return;
-        if (!b.started)
+        b.lcIsOn = true;
+        if ((b.lcCallbacks & Callbacks.OnEnable) != 0) Safe(b, Callbacks.OnEnable);
+        if (!b.lcIsOn || b.IsDestroyed) return;
+        if (!b.lcStarted)
         {
-            if (!b.inStartQueue)
+            if (!b.lcInStartQueue)
             {
-                b.inStartQueue = true;
+                b.lcInStartQueue = true;
                 startQueue.Add(b);
             }
         }
@@ -94,14 +94,16 @@ internal static class Lifecycle
 
     public static void TurnOff(Behaviour b)
     {
-        b.isOn = false;
+        b.lcIsOn = false;
         Unregister(b);
-        if ((b.callbacks & Callbacks.OnDisable) != 0) Safe(b, Callbacks.OnDisable);
+        if ((b.lcCallbacks & Callbacks.OnDisable) != 0) Safe(b, Callbacks.OnDisable);
     }
 
     static void Register(Behaviour b)
     {
-        var c = b.callbacks;
+        if (b.lcRegistered) return;
+        b.lcRegistered = true;
+        var c = b.lcCallbacks;
         if ((c & Callbacks.Update) != 0) updateList.Add(b);
         if ((c & Callbacks.LateUpdate) != 0) lateList.Add(b);
         if ((c & Callbacks.FixedUpdate) != 0) fixedList.Add(b);
@@ -109,8 +111,9 @@ internal static class Lifecycle
 
     static void Unregister(Behaviour b)
     {
-        if (!b.started) return;
-        var c = b.callbacks;
+        if (!b.lcRegistered) return;
+        b.lcRegistered = false;
+        var c = b.lcCallbacks;
         if ((c & Callbacks.Update) != 0) updateList.Remove(b);
         if ((c & Callbacks.LateUpdate) != 0) lateList.Remove(b);
         if ((c & Callbacks.FixedUpdate) != 0) fixedList.Remove(b);
@@ -119,11 +122,11 @@ internal static class Lifecycle
     /// <summary>final teardown of a behaviour: disable (if on), then OnDestroy when it had woken.</summary>
     public static void DestroyBehaviour(Behaviour b)
     {
-        if (b.isOn) TurnOff(b);
-        if (b.routineCount > 0) Routines.StopAll(b);
-        if (b.invokeCount > 0) Invokes.Cancel(b, null);
-        if (b.awoken && (b.callbacks & Callbacks.OnDestroy) != 0) Safe(b, Callbacks.OnDestroy);
-        if ((b.callbacks & (Callbacks.Focus | Callbacks.Pause | Callbacks.Quit)) != 0) appList.Remove(b);
+        if (b.lcIsOn) TurnOff(b);
+        if (b.lcRoutineCount > 0) Routines.StopAll(b);
+        if (b.lcInvokeCount > 0) Invokes.Cancel(b, null);
+        if (b.lcAwoken && (b.lcCallbacks & Callbacks.OnDestroy) != 0) Safe(b, Callbacks.OnDestroy);
+        if ((b.lcCallbacks & (Callbacks.Focus | Callbacks.Pause | Callbacks.Quit)) != 0) appList.Remove(b);
     }
 
     // ---- frame phases ---------------------------------------------------
@@ -139,11 +142,11 @@ internal static class Lifecycle
             for (int i = 0; i < n; i++)
             {
                 var b = snap[i];
-                b.inStartQueue = false;
-                if (b.started || b.IsDestroyed || !b.isOn) continue;
-                b.started = true;
-                if ((b.callbacks & Callbacks.Start) != 0) Safe(b, Callbacks.Start);
-                if (b.isOn && !b.IsDestroyed) Register(b);
+                b.lcInStartQueue = false;
+                if (b.lcStarted || b.IsDestroyed || !b.lcIsOn) continue;
+                b.lcStarted = true;
+                if ((b.lcCallbacks & Callbacks.Start) != 0) Safe(b, Callbacks.Start);
+                if (b.lcIsOn && !b.IsDestroyed) Register(b);
             }
             ReleaseSnapshot(startQueue);
         }
@@ -161,7 +164,7 @@ internal static class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var b = snap[i];
-            if (b.isOn && !b.IsDestroyed) Safe(b, which);
+            if (b.lcIsOn && !b.IsDestroyed) Safe(b, which);
         }
         ReleaseSnapshot(list);
     }
@@ -176,7 +179,7 @@ internal static class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var b = snap[i];
-            if (b.IsDestroyed || (b.callbacks & which) == 0 || !b.isActiveAndEnabled) continue;
+            if (b.IsDestroyed || (b.lcCallbacks & which) == 0 || !b.isActiveAndEnabled) continue;
             try
             {
                 if (which == Callbacks.Focus) b.CallFocus(arg);

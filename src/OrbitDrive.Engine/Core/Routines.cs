@@ -28,7 +28,7 @@ internal static class Routines
             return null;
         }
         var co = new Coroutine(owner, routine);
-        owner.routineCount++;
+        owner.lcRoutineCount++;
         all.Add(co);
         Advance(co);
         return co;
@@ -43,7 +43,7 @@ internal static class Routines
 
     public static void StopAll(Behaviour owner)
     {
-        if (owner.routineCount == 0) return;
+        if (owner.lcRoutineCount == 0) return;
         for (int i = 0; i < all.Count; i++)
         {
             var co = all[i];
@@ -57,7 +57,7 @@ internal static class Routines
         co.wait = Coroutine.Wait.Done;
         co.waitingOn = null;
         co.custom = null;
-        co.owner.routineCount--;
+        co.owner.lcRoutineCount--;
         doneCount++;
     }
 

@@ -40,8 +40,12 @@ public static class Time
         get => _fixedDeltaTime;
         set
         {
-            if (!(value > 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "physics step length must be positive");
+            // slow-motion code may scale the step down to zero; keep a tiny positive step instead of failing
+            if (float.IsNaN(value) || float.IsInfinity(value))
+            {
+                EngineErrors.Warn($"ignored physics step length {value}");
+                return;
+            }
             _fixedDeltaTime = MathF.Max(0.0001f, value);
         }
     }
@@ -53,9 +57,13 @@ public static class Time
         get => _timeScale;
         set
         {
-            if (float.IsNaN(value) || value < 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be zero or positive");
-            _timeScale = MathF.Min(value, 100f);
+            // eased tweens may overshoot below zero for a frame: hold at zero rather than fail in play
+            if (float.IsNaN(value))
+            {
+                EngineErrors.Warn("ignored time scale NaN");
+                return;
+            }
+            _timeScale = Math.Clamp(value, 0f, 100f);
         }
     }
 

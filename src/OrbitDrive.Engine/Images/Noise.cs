@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace OrbitDrive.Engine;
 
 /// <summary>
@@ -57,6 +58,7 @@ public static class Noise
     /// the width for the first octave (rows get cells in proportion). seamless wraps every octave at
     /// the texture's edges. table-driven: one lattice grid per octave, no allocation per pixel.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void FillFractal(float[] dst, int width, int height, float cellsX, int octaves = 4,
         float persistence = 0.5f, float lacunarity = 2f, int seed = 0, bool seamless = false)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace OrbitDrive.Engine;
@@ -19,14 +20,75 @@ public static class TextureDraw
         if (sa <= 0) return;
         if (sa >= 1) { px[i] = c; return; }
         Color32 d = px[i];
+        if (d.a == 255)
+        {
+            // opaque below (the usual case): a plain mix, stays opaque
+            float k = 1 - sa;
+            px[i] = new Color32(Mix(c.r, sa, d.r, k), Mix(c.g, sa, d.g, k), Mix(c.b, sa, d.b, k), 255);
+            return;
+        }
         float da = d.a / 255f;
         float oa = sa + da * (1 - sa);
         if (oa <= 0) { px[i] = default; return; }
-        float k = da * (1 - sa);
-        float r = (c.r * sa + d.r / 255f * k) / oa;
-        float g = (c.g * sa + d.g / 255f * k) / oa;
-        float b = (c.b * sa + d.b / 255f * k) / oa;
+        float kk = da * (1 - sa);
+        float r = (c.r * sa + d.r / 255f * kk) / oa;
+        float g = (c.g * sa + d.g / 255f * kk) / oa;
+        float b = (c.b * sa + d.b / 255f * kk) / oa;
         px[i] = new Color(r, g, b, oa);
+    }
+
+    static byte Mix(float src, float sa, byte dst, float k)
+    {
+        float v = src * sa * 255f + dst * k + 0.5f;
+        return v <= 0 ? (byte)0 : v >= 255 ? (byte)255 : (byte)v;
+    }
+
+    /// <summary>one colour blended many times: the full-coverage, opaque-below case is integer maths</summary>
+    readonly struct Solid
+    {
+        readonly Color c;
+        readonly int r, g, b, a256, inv;
+        readonly bool opaque;
+
+        public Solid(Color c)
+        {
+            this.c = c;
+            Color32 q = c;
+            r = q.r; g = q.g; b = q.b;
+            a256 = (int)(Math.Clamp(c.a, 0, 1) * 256f + 0.5f);
+            inv = 256 - a256;
+            opaque = c.a >= 1;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Put(Color32[] px, int i, float cov)
+        {
+            if (cov >= 1)
+            {
+                if (opaque) { px[i] = new Color32((byte)r, (byte)g, (byte)b, 255); return; }
+                ref Color32 d = ref px[i];
+                if (d.a == 255)
+                {
+                    d = new Color32((byte)((r * a256 + d.r * inv) >> 8), (byte)((g * a256 + d.g * inv) >> 8), (byte)((b * a256 + d.b * inv) >> 8), 255);
+                    return;
+                }
+            }
+            BlendPixel(px, i, c, cov);
+        }
+    }
+
+    /// <summary>256 steps from a to b, for per-pixel colour ramps without float colour maths</summary>
+    static Color32[] Ramp(Color a, Color b)
+    {
+        var lut = new Color32[256];
+        for (int i = 0; i < 256; i++) lut[i] = Color.LerpUnclamped(a, b, i / 255f);
+        return lut;
+    }
+
+    static int Step(float k)
+    {
+        int i = (int)(k * 255f + 0.5f);
+        return i < 0 ? 0 : i > 255 ? 255 : i;
     }
 
     public static void BlendPixel(Texture2D t, int x, int y, Color c, float coverage = 1)
@@ -36,6 +98,7 @@ public static class TextureDraw
     }
 
     /// <summary>axis-aligned rectangle, hard edges, blended (replace = true writes the colour as is)</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void FillRect(Texture2D t, int x, int y, int w, int h, Color c, bool replace = false)
     {
         int x0 = Math.Max(0, x), y0 = Math.Max(0, y), x1 = Math.Min(t.width, x + w), y1 = Math.Min(t.height, y + h);
@@ -45,7 +108,8 @@ public static class TextureDraw
         {
             int row = yy * t.width;
             if (replace || c.a >= 1) { px.AsSpan(row + x0, Math.Max(0, x1 - x0)).Fill(c32); continue; }
-            for (int xx = x0; xx < x1; xx++) BlendPixel(px, row + xx, c, 1);
+            var solid = new Solid(c);
+            for (int xx = x0; xx < x1; xx++) solid.Put(px, row + xx, 1);
         }
     }
 
@@ -62,6 +126,7 @@ public static class TextureDraw
     public static void StrokeCircle(Texture2D t, float cx, float cy, float radius, float thickness, Color c) =>
         FillRing(t, cx, cy, radius, thickness, c);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     static void FillRing(Texture2D t, float cx, float cy, float outer, float thickness, Color c)
     {
         if (outer <= 0) return;
@@ -69,6 +134,7 @@ public static class TextureDraw
         int x0 = Math.Max(0, (int)MathF.Floor(cx - outer - 1)), x1 = Math.Min(t.width - 1, (int)MathF.Ceiling(cx + outer + 1));
         int y0 = Math.Max(0, (int)MathF.Floor(cy - outer - 1)), y1 = Math.Min(t.height - 1, (int)MathF.Ceiling(cy + outer + 1));
         var px = t.pixels;
+        var solid = new Solid(c);
         for (int y = y0; y <= y1; y++)
         {
             float dy = y + 0.5f - cy;
@@ -78,7 +144,7 @@ public static class TextureDraw
                 float d = MathF.Sqrt(dx * dx + dy * dy);
                 float cov = Cover(d - outer);
                 if (inner > 0) cov = MathF.Min(cov, Cover(inner - d));
-                if (cov > 0) BlendPixel(px, y * t.width + x, c, cov);
+                if (cov > 0) solid.Put(px, y * t.width + x, cov);
             }
         }
     }
@@ -98,6 +164,7 @@ public static class TextureDraw
     public static void StrokeRoundedRect(Texture2D t, float x, float y, float w, float h, float radius, float thickness, Color c) =>
         RoundedRect(t, x, y, w, h, radius, thickness, c);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     static void RoundedRect(Texture2D t, float x, float y, float w, float h, float radius, float thickness, Color c)
     {
         if (w <= 0 || h <= 0) return;
@@ -106,17 +173,19 @@ public static class TextureDraw
         int x0 = Math.Max(0, (int)MathF.Floor(x - 1)), x1 = Math.Min(t.width - 1, (int)MathF.Ceiling(x + w + 1));
         int y0 = Math.Max(0, (int)MathF.Floor(y - 1)), y1 = Math.Min(t.height - 1, (int)MathF.Ceiling(y + h + 1));
         var px = t.pixels;
+        var solid = new Solid(c);
         for (int yy = y0; yy <= y1; yy++)
             for (int xx = x0; xx <= x1; xx++)
             {
                 float d = RoundedBoxSdf(xx + 0.5f - cx, yy + 0.5f - cy, hx, hy, radius);
                 float cov = Cover(d);
                 if (thickness > 0) cov = MathF.Min(cov, Cover(-d - thickness));
-                if (cov > 0) BlendPixel(px, yy * t.width + xx, c, cov);
+                if (cov > 0) solid.Put(px, yy * t.width + xx, cov);
             }
     }
 
     /// <summary>a line with round caps</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void DrawLine(Texture2D t, Vector2 a, Vector2 b, float thickness, Color c)
     {
         float r = thickness * 0.5f;
@@ -144,6 +213,7 @@ public static class TextureDraw
     }
 
     /// <summary>filled polygon (even-odd rule, any winding, may be concave), anti-aliased edges</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void FillPolygon(Texture2D t, ReadOnlySpan<Vector2> pts, Color c)
     {
         int n = pts.Length;
@@ -202,19 +272,20 @@ public static class TextureDraw
     }
 
     /// <summary>linear gradient from colour a at point 'from' to b at 'to', written over the whole texture</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void LinearGradient(Texture2D t, Vector2 from, Vector2 to, Color a, Color b, bool blend = false)
     {
         Vector2 d = to - from;
         float inv = 1f / MathF.Max(d.LengthSquared(), 1e-12f);
         var px = t.pixels;
+        var lut = Ramp(a, b);
         for (int y = 0; y < t.height; y++)
         {
             int row = y * t.width;
             for (int x = 0; x < t.width; x++)
             {
-                float k = Math.Clamp(((x + 0.5f - from.X) * d.X + (y + 0.5f - from.Y) * d.Y) * inv, 0, 1);
-                Color c = Color.LerpUnclamped(a, b, k);
-                if (blend) BlendPixel(px, row + x, c, 1); else px[row + x] = c;
+                int k = Step(((x + 0.5f - from.X) * d.X + (y + 0.5f - from.Y) * d.Y) * inv);
+                if (blend) BlendPixel(px, row + x, lut[k], 1); else px[row + x] = lut[k];
             }
         }
     }
@@ -231,10 +302,12 @@ public static class TextureDraw
     }
 
     /// <summary>inner colour at the centre to outer at radius and beyond</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void RadialGradient(Texture2D t, Vector2 centre, float radius, Color inner, Color outer, bool blend = false)
     {
         float inv = 1f / MathF.Max(radius, 1e-6f);
         var px = t.pixels;
+        var lut = Ramp(inner, outer);
         for (int y = 0; y < t.height; y++)
         {
             float dy = y + 0.5f - centre.Y;
@@ -242,9 +315,8 @@ public static class TextureDraw
             for (int x = 0; x < t.width; x++)
             {
                 float dx = x + 0.5f - centre.X;
-                float k = MathF.Min(1, MathF.Sqrt(dx * dx + dy * dy) * inv);
-                Color c = Color.LerpUnclamped(inner, outer, k);
-                if (blend) BlendPixel(px, row + x, c, 1); else px[row + x] = c;
+                int k = Step(MathF.Sqrt(dx * dx + dy * dy) * inv);
+                if (blend) BlendPixel(px, row + x, lut[k], 1); else px[row + x] = lut[k];
             }
         }
     }
@@ -253,20 +325,19 @@ public static class TextureDraw
     /// fractal value noise mapped from colour a (0) to b (1). cells = lattice cells across the width
     /// for the first octave; seamless makes the texture tile in both directions.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void FillNoise(Texture2D t, Color a, Color b, float cells, int octaves = 4, int seed = 0,
         bool seamless = false, float persistence = 0.5f, float contrast = 1f)
     {
         var buf = new float[t.width * t.height];
         Noise.FillFractal(buf, t.width, t.height, cells, octaves, persistence, 2f, seed, seamless);
         var px = t.pixels;
-        for (int i = 0; i < buf.Length; i++)
-        {
-            float k = (buf[i] - 0.5f) * contrast + 0.5f;
-            px[i] = Color.Lerp(a, b, k);
-        }
+        var lut = Ramp(a, b);
+        for (int i = 0; i < buf.Length; i++) px[i] = lut[Step((buf[i] - 0.5f) * contrast + 0.5f)];
     }
 
     /// <summary>multiplies every pixel's rgb by (1 - amount + amount * noise), keeping detail subtle</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void ModulateNoise(Texture2D t, float amount, float cells, int octaves = 3, int seed = 0, bool seamless = false)
     {
         var buf = new float[t.width * t.height];
@@ -287,6 +358,7 @@ public static class TextureDraw
     }
 
     /// <summary>copies src onto dst at dx,dy (top-left), alpha-blended and tinted; parts outside are clipped</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void Blit(Texture2D dst, Texture2D src, int dx, int dy, Color tint, bool blend = true)
     {
         for (int y = 0; y < src.height; y++)
@@ -307,6 +379,7 @@ public static class TextureDraw
     public static void Blit(Texture2D dst, Texture2D src, int dx, int dy) => Blit(dst, src, dx, dy, Color.white);
 
     /// <summary>draws src scaled into the rectangle x,y,w,h of dst (bilinear), blended</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     public static void BlitScaled(Texture2D dst, Texture2D src, int x, int y, int w, int h, Color tint)
     {
         if (w <= 0 || h <= 0) return;
@@ -342,6 +415,7 @@ public static class TextureDraw
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // long pixel loops: skip the slow first tier
     static void BoxBlur(float[] src, float[] dst, int w, int h, int r, bool horizontal)
     {
         int n = horizontal ? w : h, lines = horizontal ? h : w;

@@ -301,7 +301,7 @@ internal static class PhysicsWorld
         if (go is null || go.IsDestroyed || !go.activeCached) return;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.awoken && (b.callbacks & kind) != 0) receivers.Add(b);
+            if (comps[i] is Behaviour b && b.lcAwoken && (b.lcCallbacks & kind) != 0) receivers.Add(b);
     }
 
     // ---- queries --------------------------------------------------------

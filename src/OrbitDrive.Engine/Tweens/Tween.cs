@@ -73,6 +73,7 @@ public abstract partial class Tween
     {
         if (_killed) return;
         if (_parent != null) { Log.Warning("a tween inside a sequence is completed through its sequence"); return; }
+        if (HasDeadTarget()) { KillSilently(); return; }
         if (!_started) { _delayElapsed = _delay; StartNow(); if (_killed) return; }
         int lastLoop = _loops < 0 ? _completedLoops : _loops - 1;
         Evaluate(_duration, lastLoop, 1f);

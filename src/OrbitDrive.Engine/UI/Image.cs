@@ -93,17 +93,43 @@ public sealed class Image : Graphic
 
     /// <summary>
     /// radial fills: the visible wedge as a start angle and a sweep, degrees counter-clockwise from
-    /// +x (screen, y up); a negative sweep goes clockwise. 360 is the whole disc.
+    /// +x (screen, y up), around RadialFillCentre; a negative sweep goes clockwise. Radial360 starts at
+    /// its origin side (0 bottom, 1 right, 2 top, 3 left); Radial180 and Radial90 fill the half or
+    /// quarter disc on their edge (0 bottom, 1 left, 2 top, 3 right) or corner (0 bottom-left,
+    /// 1 top-left, 2 top-right, 3 bottom-right), starting from its far side when clockwise.
     /// </summary>
     public void RadialFillAngles(out float startDeg, out float sweepDeg)
     {
-        float full = fillMethod switch { FillMethod.Radial90 => 90f, FillMethod.Radial180 => 180f, _ => 360f };
-        startDeg = fillMethod switch
+        float dir = fillClockwise ? -1 : 1;
+        int o = fillOrigin & 3;
+        if (fillMethod == FillMethod.Radial360 || fillMethod is FillMethod.Horizontal or FillMethod.Vertical)
         {
-            FillMethod.Radial360 => (fillOrigin & 3) switch { 0 => 270f, 1 => 0f, 2 => 90f, _ => 180f },
-            FillMethod.Radial180 => (fillOrigin & 3) switch { 0 => 180f, 1 => 90f, 2 => 0f, _ => 270f },
-            _ => (fillOrigin & 3) switch { 0 => 0f, 1 => 270f, 2 => 180f, _ => 90f },
-        };
-        sweepDeg = full * _fillAmount * (fillClockwise ? -1 : 1);
+            startDeg = o switch { 0 => 270f, 1 => 0f, 2 => 90f, _ => 180f };
+            sweepDeg = 360f * _fillAmount * dir;
+            return;
+        }
+        float full = fillMethod == FillMethod.Radial180 ? 180f : 90f;
+        float lo = fillMethod == FillMethod.Radial180
+            ? o switch { 0 => 0f, 1 => -90f, 2 => 180f, _ => 90f }
+            : o switch { 0 => 0f, 1 => 270f, 2 => 180f, _ => 90f };
+        startDeg = fillClockwise ? lo + full : lo;
+        if (startDeg < 0) startDeg += 360f;
+        if (startDeg >= 360f) startDeg -= 360f;
+        sweepDeg = full * _fillAmount * dir;
+    }
+
+    /// <summary>where the radial wedge turns, as a fraction of the draw rect (0,0 = bottom-left)</summary>
+    public Vector2 RadialFillCentre
+    {
+        get
+        {
+            int o = fillOrigin & 3;
+            return fillMethod switch
+            {
+                FillMethod.Radial180 => o switch { 0 => new Vector2(0.5f, 0), 1 => new Vector2(0, 0.5f), 2 => new Vector2(0.5f, 1), _ => new Vector2(1, 0.5f) },
+                FillMethod.Radial90 => o switch { 0 => Vector2.Zero, 1 => new Vector2(0, 1), 2 => Vector2.One, _ => new Vector2(1, 0) },
+                _ => new Vector2(0.5f, 0.5f),
+            };
+        }
     }
 }

@@ -4,7 +4,7 @@ namespace OrbitDrive.Engine;
 public sealed class RawImage : Graphic
 {
     public Texture2D texture;
-    /// <summary>part of the texture to show, 0..1, v from the top</summary>
+    /// <summary>part of the texture to show, 0..1, y up: (0,0) is the bottom-left of the picture</summary>
     public Rect uvRect = new(0, 0, 1, 1);
 
     public override System.Numerics.Vector2 preferredSize =>

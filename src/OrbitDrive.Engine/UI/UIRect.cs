@@ -83,6 +83,27 @@ public sealed class UIRect : Component
         }
     }
 
+    /// <summary>
+    /// the pivot in root-canvas units (screen pixels / scale factor), whatever the parents. setting it
+    /// moves anchoredPosition. use this (not transform.position) to send a UI element to another's place:
+    /// Tween.To(() => r.canvasPosition, v => r.canvasPosition = v, target.canvasPosition, d).
+    /// </summary>
+    public Vector2 canvasPosition
+    {
+        get
+        {
+            var f = frame;
+            return f.ToCanvas(f.rect.min + f.rect.size * pivot);
+        }
+        set
+        {
+            Vector2 now = canvasPosition;
+            Vector2 perUnit = UILayout.ParentFrame(transform).scale;
+            if (perUnit.X != 0) anchoredPosition.X += (value.X - now.X) / perUnit.X;
+            if (perUnit.Y != 0) anchoredPosition.Y += (value.Y - now.Y) / perUnit.Y;
+        }
+    }
+
     public void SetAnchors(Vector2 min, Vector2 max)
     {
         anchorMin = min;

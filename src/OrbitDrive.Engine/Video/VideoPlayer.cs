@@ -3,7 +3,7 @@ namespace OrbitDrive.Engine;
 /// <summary>
 /// Plays a <see cref="VideoClip"/> in real time (the time scale does not slow it). <see cref="frame"/> is the frame
 /// shown, -1 before anything is (it can be set to -1 before playing). The current picture is <see cref="texture"/>,
-/// also handed to <see cref="frameReady"/> listeners; the host draws it wherever the game shows it. A clip that
+/// put on <see cref="targetImage"/> and handed to <see cref="frameReady"/> listeners. A clip that
 /// is not looping stops on its last frame and raises <see cref="loopPointReached"/>.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
@@ -19,6 +19,8 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>starts playing when enabled; off by default.</summary>
     public bool playOnAwake;
     public float playbackSpeed = 1f;
+    /// <summary>the output: gets each new frame's picture (the splash's video texture).</summary>
+    public RawImage targetImage;
 
     /// <summary>a new frame is shown (its index).</summary>
     public event Action<VideoPlayer, long> frameReady;
@@ -144,6 +146,7 @@ public sealed class VideoPlayer : Behaviour
         _frame = f;
         try { texture = _clip.GetFrame((int)f); }
         catch (Exception e) { Log.Exception(e, $"video '{_clip.name}' frame {f}"); }
+        if (targetImage is not null && !targetImage.IsDestroyed) targetImage.texture = texture;
         var listeners = frameReady;
         if (listeners == null) return;
         try { listeners(this, f); }

@@ -152,7 +152,7 @@ public static class WorldMeshes
         {
             if (v.Y < -0.6f) continue;
             var q = Quaternion.Normalize(FromTo(Vector3.UnitY, v));
-            b.Color(Col.Hex(0xD8D2C8)).Push(Matrix4x4.CreateFromQuaternion(q) * Mx.T(c + v * 1.15f)).Cone(Vector3.Zero, 0.22f, 0.75f, 6).Pop();
+            b.Color(Col.Hex(0xD8D2C8)).Push(Matrix4x4.CreateFromQuaternion(q) * Mx.T(c + v * 1.2f)).Cone(Vector3.Zero, 0.28f, 0.95f, 6).Pop();
         }
         b.Color(Red).Ellipsoid(new Vector3(-0.45f, 1.6f, -1.2f), new Vector3(0.18f, 0.12f, 0.08f), 0);
         b.Color(Red).Ellipsoid(new Vector3(0.45f, 1.6f, -1.2f), new Vector3(0.18f, 0.12f, 0.08f), 0);
@@ -174,7 +174,7 @@ public static class WorldMeshes
         var rng = new ContentRng(22);
         var (verts, _) = Icosphere.Get(0);
         foreach (var v in verts)
-            if (rng.Chance(0.5f)) b.Color(rng.Chance(0.5f) ? Orange : Col.Hex(0xFFD54A)).Sphere(v * 0.62f, 0.2f, 0);
+            if (rng.Chance(0.5f)) b.Color(rng.Chance(0.5f) ? Orange : Col.Hex(0xFFD54A)).Sphere(v * 0.68f, 0.24f, 0);
     }
 
     // additive glow and flame tail (tail points +y: the meteor falls toward -y)

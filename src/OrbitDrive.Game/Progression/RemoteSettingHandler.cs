@@ -33,7 +33,8 @@ public class RemoteSettingHandler : Behaviour
     public static float GetRemoteSettingFLOAT(string key, float defult)
     {
         if (!RemoteSettingsService.TryGet(key, out var v)) return Missing(key, defult);
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d)) return (float)d;
+        // a number beyond the float range would read as infinity
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d)) return (float)d;
         return WrongType(key, "a number", defult);
     }
 

@@ -180,7 +180,7 @@ public static class SaveData
 
     public static void UnlockCar(string name)
     {
-        if (string.IsNullOrEmpty(name) || name.Contains(';')) return; // an id the list encoding cannot hold
+        if (!IsStorableId(name)) return;
         if (unlockedCars.Contains(name)) return;
         SetUnlockedNewCar(name);
         unlockedCars.Add(name);
@@ -194,12 +194,20 @@ public static class SaveData
 
     public static void UsingCar(string car)
     {
-        if (string.IsNullOrEmpty(car) || car.Contains(';')) return;
+        if (!IsStorableId(car)) return;
         if (hasUsedCars.Contains(car)) return;
         hasUsedCars.Add(car);
         garageHasUnUsedCar.Remove(car);
         SaveHasUsedCars();
         SaveGarageUnUsedCars();
+    }
+
+    // an empty id or one holding the separator would break the saved list apart
+    static bool IsStorableId(string id)
+    {
+        if (!string.IsNullOrEmpty(id) && !id.Contains(';')) return true;
+        Log.Warning("vehicle id '" + id + "' cannot be stored in a vehicle list; ignored");
+        return false;
     }
 
     public static bool GarageHasUnUsedCar() => garageHasUnUsedCar.Count > 1;
@@ -263,9 +271,10 @@ public static class SaveData
     public static void WatchedAd()
     {
         float seconds = RemoteSettingHandler.GetRemoteSettingFLOAT(RemoteSettingHandler.AD_INTERVAL_FLOAT, 120f);
-        DateTime now = Clock.Now;
-        now = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
-        LastWatchADTimeStamp = now.AddSeconds(Math.Round(seconds));
+        // a wild remote interval must not push the date off the calendar (about 30 years either way)
+        double interval = Math.Clamp((double)seconds, -1e9, 1e9);
+        DateTime until = Clock.Now.AddSeconds(interval);
+        LastWatchADTimeStamp = new DateTime(until.Ticks - until.Ticks % TimeSpan.TicksPerSecond, until.Kind);
     }
 
     public static bool CanPlayInterstitial() => LastWatchADTimeStamp < Clock.Now;

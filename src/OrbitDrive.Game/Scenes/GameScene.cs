@@ -10,7 +10,8 @@ public static class GameScene
         if (EngineObject.FindObjectOfType<RemoteSettingHandler>(true) == null) RemoteSettingHandler.Init();
 
         WorldTemplates.EnsureRegistered();
-        new GameObject("ObjectPoolMgr").AddComponent<ObjectPoolMgr>();
+        var pools = new GameObject("ObjectPoolMgr").AddComponent<ObjectPoolMgr>();
+        WorldTemplates.AddPreSpawn(pools.PoolList);
         new GameObject("FXController").AddComponent<FXController>();
         var planet = new GameObject("Planet");
         planet.tag = "earth";

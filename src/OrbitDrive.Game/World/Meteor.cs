@@ -17,11 +17,17 @@ public class Meteor : Behaviour
     float fallClock, fallTime;
     Vector3 fallFrom;
 
+    protected override void Awake()
+    {
+        // the same systems every time it comes out of its pool
+        GetComponentsInChildren(true, particles);
+    }
+
     protected override void OnEnable()
     {
         falling = false;
         warning = null;
-        WorldRefs.PlayAll(gameObject, particles);
+        for (int i = 0; i < particles.Count; i++) particles[i].Play(false);
     }
 
     // a meteor recycled mid-fall must not land later and hand back a marker it no longer owns
@@ -60,6 +66,6 @@ public class Meteor : Behaviour
         if (ObstacleSpawner.instacne != null) ObstacleSpawner.instacne.SpawnFallStone(transform.position);
         if (warning != null && ObjectPoolMgr.Instance != null) ObjectPoolMgr.Instance.Recycle(warning);
         warning = null;
-        WorldRefs.StopAll(gameObject, particles);
+        for (int i = 0; i < particles.Count; i++) particles[i].Stop(false);
     }
 }

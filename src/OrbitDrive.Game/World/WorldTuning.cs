@@ -4,7 +4,7 @@ namespace OrbitDrive.Game;
 public static class WorldTuning
 {
     /// <summary>the oncoming car's speed over the planet, degrees per second.</summary>
-    public const float FireBallSpeed = 30f;
+    public const float FireBallSpeed = 12f;
     /// <summary>the crossing car's sway speed, degrees per second.</summary>
     public const float AnimalSpeed = 10f;
 }

@@ -26,7 +26,8 @@ public class HeadlessRunTests
             root.GetProperty("updateMs").GetProperty(f).GetDouble();
             root.GetProperty("drawMs").GetProperty(f).GetDouble();
         }
-        root.GetProperty("allocBytesPerFrame").GetDouble();
+        double alloc = root.GetProperty("allocBytesPerFrame").GetDouble();
+        if (scene != null) Assert.Equal(0, alloc); // the host's own loop allocates nothing in steady play
         foreach (var g in new[] { "gen0", "gen1", "gen2" }) root.GetProperty("gc").GetProperty(g).GetInt32();
         if (scene == null)
             Assert.Equal(JsonValueKind.String, root.GetProperty("game").GetProperty("state").ValueKind);

@@ -50,6 +50,20 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void drawing_the_sample_scene_allocates_nothing_in_steady_play()
+    {
+        string dir = HostProcess.TempDir();
+        string state = Path.Combine(dir, "state.json");
+        var r = HostProcess.Run(["--sample", "--frames", "240", "--step", "0.0166667", "--mute", "--state", state, "--data-dir", dir]);
+        Assert.True(r.ExitCode == 0, r.Err);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(0, doc.RootElement.GetProperty("allocBytesPerFrame").GetDouble());
+        Assert.True(doc.RootElement.GetProperty("drawMs").GetProperty("mean").GetDouble() > 0, "the window run drew nothing");
+        // meshes and textures go to the GPU once; the spinning objects and particles upload nothing more
+        Assert.Equal(0, doc.RootElement.GetProperty("gpuUploadsAfter1s").GetInt32());
+    }
+
+    [Fact]
     public void with_no_sound_device_the_run_is_silent_and_says_so_once()
     {
         string dir = HostProcess.TempDir();

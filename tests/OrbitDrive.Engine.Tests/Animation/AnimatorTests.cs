@@ -132,5 +132,31 @@ public class AnimatorTests
         Assert.True(group.interactable);
     }
 
+    [Fact]
+    public void TheReadyMadePanelFadeStartsHiddenAndTakesTouchesOnlyOnceShown()
+    {
+        var go = new GameObject("popups");
+        var group = go.AddComponent<CanvasGroup>();
+        var an = go.AddComponent<Animator>();
+        an.runtimeAnimatorController = PanelAnimations.Fade(0.25f, 0.25f);
+        EngineLoop.RunFrame(Step);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(group.interactable);
+
+        an.Play("On", 0, 0f);
+        EngineLoop.RunFrames(2, Step);
+        Assert.Equal(0.5f, group.alpha, 4);
+        Assert.False(group.interactable);
+        EngineLoop.RunFrames(2, Step);
+        Assert.Equal(1f, group.alpha);
+        Assert.True(group.interactable && group.blocksRaycasts);
+
+        an.Play("Off", 0, 0f);
+        EngineLoop.RunFrame(Step);
+        Assert.False(group.interactable);
+        EngineLoop.RunFrames(3, Step);
+        Assert.Equal(0f, group.alpha);
+    }
+
     public sealed class FakeGroup : Behaviour { public float alpha; }
 }

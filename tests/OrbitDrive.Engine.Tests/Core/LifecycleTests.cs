@@ -144,4 +144,16 @@ public class LifecycleTests
         EngineObject.DestroyImmediate(sleeper);
         Assert.DoesNotContain(EventLog.Events, e => e.StartsWith("s:"));
     }
+
+    [Fact]
+    public void TogglingInsideStartDoesNotDoubleTheFrameCallbacks()
+    {
+        var go = new GameObject("t");
+        var log = go.AddComponent<EventLog>();
+        log.onStart = l => { l.enabled = false; l.enabled = true; };
+        EngineLoop.RunFrame(0.001f);
+        EventLog.Events.Clear();
+        EngineLoop.RunFrame(0.001f);
+        Assert.Equal(new[] { "t:Update", "t:LateUpdate" }, EventLog.Events);
+    }
 }

@@ -53,6 +53,12 @@ public class RoutineTests
         Time.timeScale = 2f;
         EngineLoop.RunFrames(5, 0.1f);     // 0.2 s per frame: due on the third
         Assert.Equal(new[] { 18 }, frames);
+
+        // out-of-range settings from play code are held at their limits, not thrown
+        Time.timeScale = -0.1f;
+        Assert.Equal(0f, Time.timeScale);
+        Time.fixedDeltaTime = 0f;
+        Assert.True(Time.fixedDeltaTime > 0f);
     }
 
     [Fact]

@@ -46,6 +46,19 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void Labels_show_their_term_in_the_current_language()
+    {
+        var text = new GameObject("Tip").AddComponent<Text>();
+        var label = text.gameObject.AddComponent<LocalizedText>();
+        label.term = "label_no_coin";
+        Assert.Equal("Not enough coins", text.text);
+        Localization.CurrentLanguage = "Chinese";
+        Assert.Equal("金币不足", text.text);
+        label.SetTerm("unlockcar_lable", 12);
+        Assert.Equal("通过第12关", text.text);
+    }
+
+    [Fact]
     public void Missing_term_shows_its_key_and_is_logged_once()
     {
         Assert.Equal("label_need_load_ad", Localization.Get("label_need_load_ad"));

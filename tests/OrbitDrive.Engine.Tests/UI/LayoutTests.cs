@@ -55,6 +55,24 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_coin_sent_to_the_counter_lands_on_it_across_parents()
+    {
+        Screen.width = 540; Screen.height = 960;
+        var c = UI.CreateCanvas("c", new Vector2(1080, 1920));
+        var origin = UI.Create("origin", c.transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(10, 10));
+        origin.transform.localScale = new Vector3(1.5f, 1.5f, 1);
+        var counter = UI.Create("counter", c.transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-120, -80), new Vector2(200, 80));
+        var coin = UI.Create("coin", origin.transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(40, 40));
+
+        var target = counter.GetComponent<UIRect>();
+        var r = coin.GetComponent<UIRect>();
+        r.canvasPosition = target.canvasPosition;
+        Assert.True(Vector2.Distance(target.screenPivot, r.screenPivot) < 0.01f);
+        r.SetScreenPosition(new Vector2(100, 100));
+        Assert.True(Vector2.Distance(new Vector2(100, 100), r.screenPivot) < 0.01f);
+    }
+
+    [Fact]
     public void Draw_list_is_hierarchy_order_and_groups_multiply_alpha()
     {
         var c = UIFixture.Canvas();
@@ -111,6 +129,26 @@ public class LayoutTests
         Assert.Equal(0.25f, uv.width, 3);
         img.fillAmount = 0;
         Assert.False(img.GetFilledQuad(out _, out _));
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Radial360, 0, true, 0.25f, 270f, -90f)]   // from the bottom, clockwise a quarter: to the left
+    [InlineData(FillMethod.Radial360, 2, false, 1f, 90f, 360f)]
+    [InlineData(FillMethod.Radial180, 0, true, 0.5f, 180f, -90f)]    // half disc on the bottom edge, from the left
+    [InlineData(FillMethod.Radial90, 0, true, 1f, 90f, -90f)]        // quarter on the bottom-left corner, from the top
+    [InlineData(FillMethod.Radial90, 0, false, 0.5f, 0f, 45f)]
+    public void Radial_fill_wedges(FillMethod method, int origin, bool clockwise, float amount, float start, float sweep)
+    {
+        var c = UIFixture.Canvas();
+        var img = UI.Add<Image>("img", c.transform);
+        img.type = ImageType.Filled;
+        img.fillMethod = method;
+        img.fillOrigin = origin;
+        img.fillClockwise = clockwise;
+        img.fillAmount = amount;
+        img.RadialFillAngles(out float s, out float w);
+        Assert.Equal(start, s, 3);
+        Assert.Equal(sweep, w, 3);
     }
 
     [Fact]

@@ -52,12 +52,15 @@ public sealed class VideoPlayerTests : IDisposable
         var player = NewPlayer();
         player.clip = clip;
         player.isLooping = true;
+        player.targetImage = player.gameObject.AddComponent<RawImage>();
         player.frame = 8;
         Assert.Equal("frame8", player.texture.name);
+        Assert.Same(player.texture, player.targetImage.texture);
         player.Play();
         Assert.Equal(8, player.frame);
         EngineLoop.RunFrames(4, 0.1f);    // 8 → 9 → 0 → 1 → 2
         Assert.Equal(2, player.frame);
+        Assert.Equal("frame2", player.targetImage.texture.name);
         Assert.True(player.isPlaying);
     }
 

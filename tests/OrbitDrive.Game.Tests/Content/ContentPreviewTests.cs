@@ -40,6 +40,9 @@ public class ContentPreviewTests
         foreach (var k in WorldMeshes.Kinds) world.Add(WorldMeshes.BuildData(k));
         foreach (var k in WorldMeshes.Extras) world.Add(WorldMeshes.BuildData(k));
         Sheet("world.png", world, 180, 200, 20);
+        var deco = new List<MeshBuilder>();
+        foreach (var n in DecorationMeshes.Names) deco.Add(DecorationMeshes.BuildData(n));
+        Sheet("decorations.png", deco, 160, 200, 20);
         var icons = new List<PixelCanvas>();
         foreach (var n in Icons.Names) icons.Add(Icons.BuildCanvas(n));
         foreach (var l in PlanetTextures.Looks) icons.Add(Icons.BuildCanvas("Scene_" + l));

@@ -165,6 +165,20 @@ public class GameControllerTests : GameTest
     }
 
     [Fact]
+    public void Losing_focus_flushes_the_store_and_regaining_it_does_not()
+    {
+        Scene();
+        SaveData.SetCoin(77);
+        EngineLoop.SendApplicationFocus(true);
+        Assert.True(Prefs.HasUnsavedChanges);
+        EngineLoop.SendApplicationFocus(false);
+        Assert.False(Prefs.HasUnsavedChanges);
+        Prefs.Reset();
+        Prefs.Open(Path.Combine(DataDir, "prefs.json"));
+        Assert.Equal(77, SaveData.Coin());
+    }
+
+    [Fact]
     public void Tutorial_unfinished_queues_the_tutorial_on_prepare()
     {
         var gc = Scene(tutorialDone: false);

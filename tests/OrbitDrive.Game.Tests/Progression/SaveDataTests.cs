@@ -185,6 +185,34 @@ public class SaveDataTests : GameTest
         Assert.True(SaveData.CanPlayInterstitial());
     }
 
+    [Theory]
+    [InlineData(200, "0.6", 0.0)]        // now + 0.6 s is still the same whole second
+    [InlineData(700, "0.6", 1.0)]
+    [InlineData(0, "1e300", 120.0)]      // beyond a float: the reader's default
+    [InlineData(0, "1e30", 1e9)]         // a wild interval is held, not thrown on
+    public void Pacing_time_is_now_plus_the_interval_kept_to_whole_seconds(int nowMillis, string interval, double expectSeconds)
+    {
+        var whole = Clock0.UtcNow;
+        Clock0.UtcNow = whole.AddMilliseconds(nowMillis);
+        File.WriteAllText(RemoteSettingsService.FilePath, "{\"AD_INTERVAL_FLOAT\": " + interval + "}");
+        SaveData.WatchedAd();
+        Assert.Equal(whole.AddSeconds(expectSeconds), SaveData.LastWatchADTimeStamp);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Car02;Car03")]
+    public void Ids_the_list_encoding_cannot_hold_are_refused_and_logged(string id)
+    {
+        LoadLists();
+        SaveData.UnlockCar(id);
+        SaveData.UsingCar(id);
+        Assert.Equal(new[] { "Car01" }, SaveData.UnlockedCarList);
+        Assert.Equal(new[] { "Car01" }, SaveData.UsedCarList);
+        Assert.Equal("Car01", SaveData.GetUnlockedNewCar());
+        Assert.Contains(Logs, l => l.level == LogLevel.Warning && l.text.Contains("cannot be stored"));
+    }
+
     [Fact]
     public void Sound_switch_and_flushing_writers_persist()
     {

@@ -37,6 +37,22 @@ public static class WorldTemplates
             if (string.IsNullOrEmpty(LayerMask.LayerToName(i))) { LayerMask.Define(i, name); return; }
     }
 
+    /// <summary>the idle objects made before the first run, so a run's first minutes need not build any.</summary>
+    public static void AddPreSpawn(List<PreAlloc> list)
+    {
+        (string kind, int count)[] plan =
+        {
+            ("Powerup_Coin", 40), ("Single_2", 24), ("Single_1", 10), ("Powerup_Power", 6), ("Powerup_Magnet", 3), ("Powerup_Shield", 3),
+            ("Meteor", 6), ("FallStone", 6), ("Portrait_Car", 4), ("Landscape_Car", 3), ("Landscape_Obj", 9), ("Big_Guy_1", 4),
+            ("Portrait_2", 4), ("Portrait_3", 4), ("Mound", 4), ("Mound_Small", 4), ("Big_Guy_2", 2), ("Destination", 1),
+        };
+        foreach (var (kind, count) in plan)
+        {
+            Prefab template = Resources.LoadPrefab(Root + "Objects/" + kind);
+            if (template != null) list.Add(new PreAlloc(template, count));
+        }
+    }
+
     /// <summary>registers the templates unless they already are (the registry is cleared with the engine).</summary>
     public static void EnsureRegistered()
     {
