@@ -51,6 +51,7 @@ public sealed class HostLoop : IDisposable
             _window.FocusChanged += f => EngineLoop.SendApplicationFocus(f);
             Screen.width = _window.Width;
             Screen.height = _window.Height;
+            Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
             _drawer = new SceneDrawer(fonts);
             Stats.Startup.Add(("drawer", SinceStart()));
         }
