@@ -68,6 +68,7 @@ public sealed class HostLoop : IDisposable
     }
 
     /// <summary>Runs frames until the frame or time limit, a quit, or the window closing; returns the exit status.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // compiled fully up front: no on-stack replacement mid-run
     public int Run()
     {
         while (!_quit)
