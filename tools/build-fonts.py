@@ -72,6 +72,7 @@ def main():
     coll = TTCollection(WQY)
     face = coll.fonts[0]  # "WenQuanYi Micro Hei" (the proportional face)
     tmp = os.path.join(OUT, ".wqy-face.ttf")
+    face.recalcTimestamp = False
     face.save(tmp)
     write_subset(tmp, sorted(latin_cjk), os.path.join(OUT, "WenQuanYiMicroHei-Subset.ttf"))
     os.remove(tmp)
@@ -86,7 +87,7 @@ def write_subset(src, codepoints, dst):
     opts.notdef_outline = True
     opts.hinting = False
     opts.drop_tables += ["DSIG"]
-    font = TTFont(src)
+    font = TTFont(src, recalcTimestamp=False)  # same texts, same bytes: no churn in git
     s = subset.Subsetter(opts)
     s.populate(unicodes=codepoints)
     s.subset(font)

@@ -38,6 +38,7 @@ public static class Program
         // glibc keeps freed memory from here on; must happen before the window and GL start
         Malloc.KeepMemory();
         if (options.DataDir != null) DataPaths.DataDir = Path.GetFullPath(options.DataDir);
+        Log.SetFile(DataPaths.LogFile);
 
         IHostScene scene = options.Sample ? new SampleScene() : new GameScene();
         StateWriter.IncludeGame = scene is GameScene;
@@ -46,6 +47,7 @@ public static class Program
         int status = loop.Run();
         if (options.StatePath != null) StateWriter.Write(options.StatePath, loop.Stats);
         if (options.Benchmark) Benchmark.Report(options, loop.Stats, scene.Name);
+        Log.SetFile(null);
         return status;
     }
 }

@@ -21,6 +21,13 @@ public static class GameStatus
             w.WriteNumber("distance", player.distance);
             w.WriteNumber("runCoins", player.coin);
         }
+        var design = DesignController.instance;
+        if (design != null)
+        {
+            w.WriteNumber("environment", design.enviromentIndex);
+            if (design.currentEnviroment != null) w.WriteString("environmentName", design.currentEnviroment.DisplayName);
+            w.WriteString("weather", design.theWeather.ToString());
+        }
         var pools = ObjectPoolMgr.Instance;
         if (pools != null) w.WriteNumber("pooledInUse", pools.InUseCount);
     }

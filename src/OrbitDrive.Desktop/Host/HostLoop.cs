@@ -37,6 +37,8 @@ public sealed class HostLoop : IDisposable
     /// <summary>Opens what the run needs (window, drawer, sound) and boots the scene.</summary>
     public void Start(IHostScene scene)
     {
+        // real glyph widths for UI layout, the same with a window or without
+        OrbitDrive.Engine.Text.measurer = TextMeasure.Load(FontFiles.Folder);
         if (!_o.Headless)
         {
             bool fixedStep = _o.Step.HasValue || _o.Benchmark;
@@ -51,6 +53,7 @@ public sealed class HostLoop : IDisposable
             _window.FocusChanged += f => EngineLoop.SendApplicationFocus(f);
             Screen.width = _window.Width;
             Screen.height = _window.Height;
+            Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
             _drawer = new SceneDrawer(fonts);
             Stats.Startup.Add(("drawer", SinceStart()));
         }
@@ -65,6 +68,7 @@ public sealed class HostLoop : IDisposable
     }
 
     /// <summary>Runs frames until the frame or time limit, a quit, or the window closing; returns the exit status.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // compiled fully up front: no on-stack replacement mid-run
     public int Run()
     {
         while (!_quit)

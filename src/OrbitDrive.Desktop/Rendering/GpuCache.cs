@@ -16,16 +16,29 @@ public sealed class GpuCache : IDisposable
     public int MeshCount => _meshes.Count;
     public int TextureCount => _textures.Count;
 
+    private readonly HashSet<EngineMesh> _refused = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The mesh on the GPU, or null when it cannot be drawn (said once in the log, then skipped).</summary>
     public GpuMesh Get(EngineMesh mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var g))
+        if (_refused.Contains(mesh)) return null;
+        try
         {
-            g = new GpuMesh(mesh);
-            _meshes.Add(mesh, g);
-            Uploads++;
+            if (!_meshes.TryGetValue(mesh, out var g))
+            {
+                g = new GpuMesh(mesh);
+                _meshes.Add(mesh, g);
+                Uploads++;
+            }
+            else if (g.Sync()) Uploads++;
+            return g;
         }
-        else if (g.Sync()) Uploads++;
-        return g;
+        catch (InvalidOperationException e)
+        {
+            _refused.Add(mesh);
+            OrbitDrive.Engine.Log.Error("drawing: " + e.Message);
+            return null;
+        }
     }
 
     public Raylib_cs.Texture2D Get(EngineTexture tex)

@@ -5,7 +5,7 @@ using Camera = OrbitDrive.Engine.Camera;
 namespace OrbitDrive.Desktop;
 
 /// <summary>Draws the engine's world and its UI canvases; owns every GPU handle it makes.</summary>
-public sealed class SceneDrawer : IFrameDrawer, ITextMeasurer
+public sealed class SceneDrawer : IFrameDrawer
 {
     private readonly TextPainter _text;
     private readonly GpuCache _gpu = new();
@@ -19,7 +19,6 @@ public sealed class SceneDrawer : IFrameDrawer, ITextMeasurer
         _text = new TextPainter(fonts.GetAwaiter().GetResult());
         _world = new WorldPass(_gpu);
         _canvas = new CanvasPass(_gpu, _text);
-        Text.measurer = this;
     }
 
     public TextPainter TextPainter => _text;
@@ -35,12 +34,8 @@ public sealed class SceneDrawer : IFrameDrawer, ITextMeasurer
         _canvas.Draw();
     }
 
-    public float MeasureWidth(ReadOnlySpan<char> text, int fontSize) => _text.Measure(text, fontSize);
-    public float LineHeight(int fontSize) => TextPainter.LineHeight(fontSize);
-
     public void Dispose()
     {
-        if (Text.measurer == this) Text.measurer = null;
         _world.Dispose();
         _gpu.Dispose();
         _text.Dispose();

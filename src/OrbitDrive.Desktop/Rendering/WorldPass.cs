@@ -184,6 +184,7 @@ public sealed unsafe class WorldPass : IDisposable
         var mesh = mr.GetComponent<MeshFilter>()?.mesh;
         if (mesh == null || mesh.vertexCount == 0 || mesh.triangles.Length == 0) return;
         var gm = _gpu.Get(mesh);
+        if (gm == null) return;
         var block = mr.HasPropertyBlock ? mr.propertyBlock : null;
         var color = block != null ? block.ResolveColor(mat, Material.ColorProperty) : mat.color;
         var main = block != null ? block.ResolveTexture(mat, Material.MainTexProperty) : mat.mainTexture;

@@ -65,6 +65,37 @@ public static class SampleMeshes
         return m;
     }
 
+    public static Mesh Cylinder(float radius, float height, int sides)
+    {
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var t = new List<int>();
+        float h = height / 2;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = 2 * MathF.PI * i / sides, a1 = 2 * MathF.PI * (i + 1) / sides;
+            var p0 = new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
+            var p1 = new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
+            var side = Vector3.Normalize(p0 + p1);
+            int b = v.Count;
+            v.AddRange([p0 - Vector3.UnitY * h, p0 + Vector3.UnitY * h, p1 + Vector3.UnitY * h, p1 - Vector3.UnitY * h]);
+            n.AddRange([side, side, side, side]);
+            t.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
+            int c = v.Count;
+            v.AddRange([Vector3.UnitY * h, p0 + Vector3.UnitY * h, p1 + Vector3.UnitY * h]);
+            n.AddRange([Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
+            t.AddRange([c, c + 2, c + 1]);
+            int d = v.Count;
+            v.AddRange([-Vector3.UnitY * h, p0 - Vector3.UnitY * h, p1 - Vector3.UnitY * h]);
+            n.AddRange([-Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY]);
+            t.AddRange([d, d + 1, d + 2]);
+        }
+        var m = new Mesh("sample cylinder") { vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count] };
+        m.triangles = t.ToArray();
+        m.RecalculateBounds();
+        return m;
+    }
+
     public static Mesh Quad(float w, float hgt)
     {
         var m = new Mesh("sample quad")

@@ -88,6 +88,7 @@ public sealed class SampleScene : IHostScene
         ps.additive = true;
 
         BuildUi();
+        if (options.Benchmark) BuildCrowd(150);
 
         // a tone that plays as the scene opens, so sound output can be checked
         var tone = new float[24000];
@@ -96,6 +97,69 @@ public sealed class SampleScene : IHostScene
         var audio = new GameObject("sound").AddComponent<AudioSource>();
         audio.clip = new AudioClip("sample tone", tone, 48000);
         audio.Play();
+    }
+
+    /// <summary>
+    /// For the benchmark: the load of a typical play scene on top of the sample (small mixed objects
+    /// around the planet, ten clouds, twenty labels, fifteen icons, four sliders), all moving.
+    /// </summary>
+    private static void BuildCrowd(int objects)
+    {
+        Mesh[] kinds = [SampleMeshes.Box(new Vector3(0.35f, 0.35f, 0.35f)), SampleMeshes.Sphere(0.2f, 6, 8), SampleMeshes.Cylinder(0.15f, 0.4f, 10)];
+        var holder = new GameObject("crowd");
+        holder.AddComponent<Spinner>().degreesPerSecond = new Vector3(15, 0, 0);
+        var rnd = new Random(7);
+        for (int i = 0; i < objects; i++)
+        {
+            var go = new GameObject("object " + i, holder.transform);
+            var dir = Vector3.Normalize(new Vector3((float)rnd.NextDouble() * 2 - 1, (float)rnd.NextDouble() * 2 - 1, (float)rnd.NextDouble() * 2 - 1));
+            go.transform.localPosition = dir * 2.45f;
+            go.AddComponent<MeshFilter>().mesh = kinds[i % kinds.Length];
+            go.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderKind.Lit) { color = new Color((float)rnd.NextDouble(), 0.6f, (float)rnd.NextDouble()) };
+        }
+        var puff = new Texture2D(64, 64, "cloud");
+        TextureDraw.RadialGradient(puff, new Vector2(32, 32), 31, new Color(1, 1, 1, 1), new Color(1, 1, 1, 0));
+        puff.Apply();
+        var cloudMesh = SampleMeshes.Quad(2f, 1f);
+        var cloudMat = new Material(ShaderKind.Transparent) { color = new Color(1, 1, 1, 0.6f), mainTexture = puff, backFaceCulling = false };
+        for (int i = 0; i < 10; i++)
+        {
+            var c = new GameObject("cloud " + i, holder.transform);
+            c.transform.localPosition = new Vector3(MathF.Cos(i * 0.63f) * 3f, MathF.Sin(i * 0.63f) * 3f, -1f);
+            c.AddComponent<MeshFilter>().mesh = cloudMesh;
+            c.AddComponent<MeshRenderer>().sharedMaterial = cloudMat;
+        }
+        var root = Canvas.allCanvases[0].transform;
+        var icon = new Texture2D(32, 32, "icon");
+        TextureDraw.FillCircle(icon, 16, 16, 15, Color.white);
+        icon.Apply();
+        var iconSprite = Sprite.Create(icon);
+        for (int i = 0; i < 20; i++)
+        {
+            var go = UI.Create("label " + i, root, new Vector2(i % 2 == 0 ? 0.05f : 0.55f, 0.5f), new Vector2(i % 2 == 0 ? 0.45f : 0.95f, 0.5f),
+                new Vector2(0, -60 - 40 * (i / 2)), new Vector2(0, 40));
+            var t = go.AddComponent<Text>();
+            t.text = i % 3 == 0 ? SampleTexts.Chinese : i % 3 == 1 ? "Coins " + (i * 137) : SampleTexts.Arabic;
+            t.fontSize = 34;
+            t.alignment = TextAnchor.MiddleCenter;
+        }
+        for (int i = 0; i < 15; i++)
+        {
+            var go = UI.Create("icon " + i, root, new Vector2(0.06f * i + 0.06f, 0.08f), new Vector2(0.06f * i + 0.06f, 0.08f), Vector2.Zero, new Vector2(50, 50));
+            var im = go.AddComponent<Image>();
+            im.sprite = iconSprite;
+            im.color = new Color(0.4f + 0.04f * i, 0.8f, 1f);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var bar = UI.Create("slider " + i, root, new Vector2(0.1f, 0.62f), new Vector2(0.9f, 0.62f), new Vector2(0, -50 * i), new Vector2(0, 24));
+            bar.AddComponent<Image>().color = new Color(0.2f, 0.2f, 0.25f, 1f);
+            var fill = UI.Create("fill", bar.transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            var fi = fill.AddComponent<Image>();
+            fi.color = new Color(1f, 0.75f, 0.2f);
+            fi.type = ImageType.Filled;
+            fi.fillAmount = 0.3f + 0.2f * i;
+        }
     }
 
     private static void BuildUi()

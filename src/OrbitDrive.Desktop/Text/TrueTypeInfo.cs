@@ -10,6 +10,8 @@ namespace OrbitDrive.Desktop;
 public sealed class TrueTypeInfo
 {
     public HashSet<int> CodePoints { get; } = new();
+    /// <summary>Advance width in font units of every mapped code point.</summary>
+    public Dictionary<int, int> Advances { get; } = new();
     public int UnitsPerEm { get; private set; }
     public int Ascender { get; private set; }
     public int Descender { get; private set; }
@@ -33,7 +35,7 @@ public sealed class TrueTypeInfo
         if (tag == 0x74746366) throw new InvalidDataException("a font collection (.ttc) cannot be drawn: extract one face");
         var info = new TrueTypeInfo();
         int tables = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
-        int cmap = -1, head = -1, hhea = -1;
+        int cmap = -1, head = -1, hhea = -1, hmtx = -1;
         for (int i = 0; i < tables; i++)
         {
             var rec = data.Slice(12 + 16 * i, 16);
@@ -42,16 +44,25 @@ public sealed class TrueTypeInfo
             if (t == 0x636D6170) cmap = off;
             else if (t == 0x68656164) head = off;
             else if (t == 0x68686561) hhea = off;
+            else if (t == 0x686D7478) hmtx = off;
         }
-        if (cmap < 0 || head < 0 || hhea < 0) throw new InvalidDataException("font lacks a cmap, head or hhea table");
+        if (cmap < 0 || head < 0 || hhea < 0 || hmtx < 0) throw new InvalidDataException("font lacks a cmap, head, hhea or hmtx table");
         info.UnitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data[(head + 18)..]);
         info.Ascender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 4)..]);
         info.Descender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 6)..]);
-        ReadCmap(data, cmap, info.CodePoints);
+        var glyphs = new Dictionary<int, int>();
+        ReadCmap(data, cmap, glyphs);
+        int metrics = BinaryPrimitives.ReadUInt16BigEndian(data[(hhea + 34)..]);
+        foreach (var (cp, glyph) in glyphs)
+        {
+            info.CodePoints.Add(cp);
+            int g = Math.Min(glyph, metrics - 1); // glyphs past the last metric share its advance
+            info.Advances[cp] = BinaryPrimitives.ReadUInt16BigEndian(data[(hmtx + 4 * g)..]);
+        }
         return info;
     }
 
-    private static void ReadCmap(ReadOnlySpan<byte> data, int cmap, HashSet<int> into)
+    private static void ReadCmap(ReadOnlySpan<byte> data, int cmap, Dictionary<int, int> into)
     {
         int count = BinaryPrimitives.ReadUInt16BigEndian(data[(cmap + 2)..]);
         int best = -1, bestFormat = 0;
@@ -77,7 +88,7 @@ public sealed class TrueTypeInfo
                 int end = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[4..]);
                 int glyph = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
                 for (int c = start; c <= end; c++)
-                    if (glyph + (c - start) != 0) into.Add(c);
+                    if (glyph + (c - start) != 0) into[c] = glyph + (c - start);
             }
             return;
         }
@@ -100,7 +111,7 @@ public sealed class TrueTypeInfo
                     glyph = BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) into.Add(c);
+                if (glyph != 0) into[c] = glyph;
             }
         }
     }

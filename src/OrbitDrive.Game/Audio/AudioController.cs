@@ -2,14 +2,36 @@ using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-// stand-in until the real component lands
+/// <summary>plays every one-shot sound of the game through one source and sets the mix's master volume.</summary>
 public class AudioController : Behaviour
 {
     public static AudioController instance;
 
+    public const float MusicOnDecibels = 0f;
+    public const float MusicOffDecibels = -60f;
+
+    public AudioMixer audioMixer;
+    public AudioSource audioSource;
+
+    public AudioClip coinAudio, powerAudio, magnetAudio, shieldAudio, flyAudio, fallAudio, clickAudio, crashAudio,
+        carHitAudio, sprintAudio, overRoadAudio, successAudio, unlockCarAudio, openBoxAudio, uiShowAudio;
+
+    internal static void ResetStatics() => instance = null;
+
+    // registered on wake (first one wins) so controllers that play sounds in their own start find it
     protected override void Awake()
     {
         if (instance == null) instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (audioSource == null) audioSource = GetComponent<AudioSource>();
+        if (audioSource == null) audioSource = gameObject.AddComponent<AudioSource>();
+        if (audioMixer != null && audioSource.outputAudioMixerGroup == null) audioSource.outputAudioMixerGroup = audioMixer.masterGroup;
+        LoadMissingClips();
+        // the stored music switch holds from the launch on, not only once the settings were opened
+        SetMasterVolume(SaveData.MasterMusicOn == -1 ? MusicOffDecibels : MusicOnDecibels);
     }
 
     protected override void OnDestroy()
@@ -17,16 +39,55 @@ public class AudioController : Behaviour
         if (instance == this) instance = null;
     }
 
-    internal static void ResetStatics() => instance = null;
+    /// <summary>the generated clips for every field the scene left empty.</summary>
+    public void LoadMissingClips()
+    {
+        ContentRegistry.RegisterAll();
+        coinAudio ??= Clip("Coin");
+        powerAudio ??= Clip("Power");
+        magnetAudio ??= Clip("Magnet");
+        shieldAudio ??= Clip("Shield");
+        flyAudio ??= Clip("MeteorFly");
+        fallAudio ??= Clip("MeteorFall");
+        clickAudio ??= Clip("Click");
+        crashAudio ??= Clip("Crash");
+        carHitAudio ??= Clip("CarHit");
+        sprintAudio ??= Clip("Sprint");
+        overRoadAudio ??= Clip("OverRoad");
+        successAudio ??= Clip("Success");
+        unlockCarAudio ??= Clip("UnlockCar");
+        openBoxAudio ??= Clip("OpenBox");
+        uiShowAudio ??= Clip("UIShow");
+    }
 
-    // the driving sounds the road calls; silent until the real sound controller lands
-    public void PlayeCarHit() { }
-    public void PlayMeteorFall() { }
-    public void PlayCoin() { }
-    public void PlayPower() { }
-    public void PlayMagnet() { }
-    public void PlayShield() { }
-    public void PlayCrash() { }
-    public void PlayOverRoad() { }
+    static AudioClip Clip(string effect) => Resources.Load<AudioClip>(ContentRegistry.Root + "Sounds/" + effect);
 
+    public void SetMasterVolume(float volume)
+    {
+        if (audioMixer != null) audioMixer.SetFloat(AudioMixer.MasterVolume, volume);
+    }
+
+    void Play(AudioClip clip)
+    {
+        if (clip == null) return;
+        if (audioSource == null) audioSource = GetComponent<AudioSource>();
+        if (audioSource == null) return;
+        audioSource.PlayOneShot(clip);
+    }
+
+    public void PlayCoin() => Play(coinAudio);
+    public void PlayPower() => Play(powerAudio);
+    public void PlayMagnet() => Play(magnetAudio);
+    public void PlayShield() => Play(shieldAudio);
+    public void PlayMeteorFly() => Play(flyAudio);
+    public void PlayMeteorFall() => Play(fallAudio);
+    public void PlayClick() => Play(clickAudio);
+    public void PlayCrash() => Play(crashAudio);
+    public void PlayeCarHit() => Play(carHitAudio);
+    public void PlaySprint() => Play(sprintAudio);
+    public void PlayOverRoad() => Play(overRoadAudio);
+    public void PlaySuccess() => Play(successAudio);
+    public void PlayUnlockCar() => Play(unlockCarAudio);
+    public void PlayOpenBox() => Play(openBoxAudio);
+    public void PlayShowUI() => Play(uiShowAudio);
 }

@@ -38,6 +38,8 @@ public static class GameStatics
         UIController.ResetStatics();
         PopupWindowUI.ResetStatics();
         AudioController.ResetStatics();
+        MusicLoop.ResetStatics();
+        EnviromentInfoSet.ResetStatics();
         MissionController.ResetStatics();
         GameApp.ResetStatics();
         Action[] resets;

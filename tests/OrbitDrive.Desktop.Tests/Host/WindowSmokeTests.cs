@@ -64,6 +64,19 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void f12_saves_a_screenshot_into_the_data_folder()
+    {
+        string dir = HostProcess.TempDir();
+        string input = Path.Combine(dir, "keys.txt");
+        File.WriteAllText(input, "0.05 key F12 down\n0.1 key F12 up\n");
+        var r = HostProcess.Run(["--sample", "--frames", "12", "--step", "0.02", "--mute", "--input", input, "--data-dir", dir]);
+        Assert.True(r.ExitCode == 0, r.Err);
+        var shots = Directory.GetFiles(Path.Combine(dir, "screenshots"), "*.png");
+        Assert.Single(shots);
+        Assert.True(new FileInfo(shots[0]).Length > 1000);
+    }
+
+    [Fact]
     public void with_no_sound_device_the_run_is_silent_and_says_so_once()
     {
         string dir = HostProcess.TempDir();
@@ -76,6 +89,8 @@ public class WindowSmokeTests
         string all = r.Out + r.Err;
         Assert.Equal(1, CountOf(all, "no sound device"));
         Assert.DoesNotContain("ALSA lib", all);
+        // and the log in the data folder has it too
+        Assert.Contains("no sound device", File.ReadAllText(Path.Combine(dir, "orbit-drive.log")));
     }
 
     [Fact]

@@ -1,0 +1,28 @@
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// Glyph advances of one bundled face exactly as raylib draws them from an atlas of a base size
+/// (stb's pixel-height scale, truncated at the base size, then scaled), read from the font file so
+/// text is measured the same with a window and without one.
+/// </summary>
+public sealed class FontMetrics
+{
+    private readonly Dictionary<int, float> _advanceAtBase = new();
+    public int BaseSize { get; }
+    public float SizeScale { get; }
+    public TrueTypeInfo Info { get; }
+
+    public FontMetrics(TrueTypeInfo info, int baseSize, float sizeScale = 1f)
+    {
+        Info = info;
+        BaseSize = baseSize;
+        SizeScale = sizeScale;
+        float scale = baseSize / (float)(info.Ascender - info.Descender);
+        foreach (var (cp, units) in info.Advances) _advanceAtBase[cp] = (int)(units * scale);
+    }
+
+    public bool Has(int cp) => _advanceAtBase.ContainsKey(cp);
+
+    /// <summary>Advance at a size already multiplied by <see cref="SizeScale"/>, or -1 when the face lacks the glyph.</summary>
+    public float Advance(int cp, float size) => _advanceAtBase.TryGetValue(cp, out float a) ? a * size / BaseSize : -1;
+}

@@ -1,0 +1,40 @@
+using OrbitDrive.Engine;
+
+namespace OrbitDrive.Game;
+
+/// <summary>the stage-kind decorations: the one matching the current stage shows in the menu, none while driving.</summary>
+public class Decorates : Behaviour
+{
+    public readonly List<Decorate> list = new();
+
+    protected override void Awake()
+    {
+        list.Clear();
+        gameObject.GetComponentsInChildren(true, list);
+    }
+
+    public void Show(bool isShow)
+    {
+        int stage = SaveData.CurrentStage;
+        int k = IsCoinStage(stage) ? 2 : IsSpecialStage(stage) ? 3 : 1;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var d = list[i];
+            if (d == null) continue;
+            d.gameObject.SetActive(isShow && d.DecorateType == k);
+        }
+    }
+
+    // the game flow's own tests of the stage kinds
+    static bool IsCoinStage(int stage)
+    {
+        var gc = GameController.instance;
+        return gc != null ? gc.IsCoinStage(stage) : (stage - 1) % 5 == 2 && stage % 10 == 3;
+    }
+
+    static bool IsSpecialStage(int stage)
+    {
+        var gc = GameController.instance;
+        return gc != null ? gc.IsSpecialStage(stage) : (stage - 1) % 5 == 2 && stage % 10 == 8;
+    }
+}
