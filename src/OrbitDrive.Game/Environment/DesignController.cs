@@ -31,6 +31,19 @@ public class DesignController : Behaviour
         if (instance == this) instance = null;
     }
 
+    // developer keys for looking at the looks: W steps the weather, E the environment
+    protected override void Update()
+    {
+        if (!GameApp.Dev) return;
+        if (Input.GetKeyDown(KeyCode.W))
+        {
+            theWeather = (Weather)(((int)theWeather + 1) % 6);
+            var p = PlanetComponent();
+            if (p != null) p.SetWeather();
+        }
+        if (Input.GetKeyDown(KeyCode.E)) SetLevel((enviromentIndex + 1) % Data.Count);
+    }
+
     static List<EnviromentInfo> Data => EnviromentInfoSet.instance.data;
 
     /// <summary>an index the set holds; a stage pointing past the set falls back to the first look (logged).</summary>

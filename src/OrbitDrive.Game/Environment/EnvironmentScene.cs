@@ -29,7 +29,8 @@ public static class EnvironmentScene
         var sky = new GameObject("Sky");
         p.BgSprite = SkySprite(sky, "Background", "Background", -30, false);
         p.visionSprite = SkySprite(sky, "Vision", null, -20, true);
-        p.HaloSprite = SkySprite(sky, "Halo", "Halo", -10, false);
+        p.HaloSprite = SkySprite(sky, "Halo", null, -10, false);
+        p.HaloSprite.sprite = HaloGlow();
         p.rain = Weather(sky, "Rain", rain: true);
         p.snow = Weather(sky, "Snow", rain: false);
 
@@ -46,6 +47,26 @@ public static class EnvironmentScene
         sr.additive = additive;
         sr.color = new Color(1f, 1f, 1f, 1f);
         return sr;
+    }
+
+    // the glow ring behind the planet, rim at 0.36 of the sprite like the sky set's, fading to nothing before the
+    // sprite's edge so no square shows against the background
+    static Sprite HaloGlow()
+    {
+        const int n = 256;
+        var t = new Texture2D(n, n, "HaloGlow") { wrap = WrapMode.Clamp };
+        float rim = n * 0.36f, edge = n * 0.5f;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x + 0.5f - edge, dy = y + 0.5f - edge;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = d < rim ? MathF.Pow(d / rim, 6f) : MathF.Exp(-(d - rim) / (n * 0.045f));
+                a *= Math.Clamp((edge - d) / (n * 0.08f), 0f, 1f);
+                t.pixels[y * n + x] = new Color32(255, 255, 255, (byte)(255f * Math.Clamp(a, 0f, 1f)));
+            }
+        t.Apply();
+        return Sprite.Create(t, 100f, "HaloGlow");
     }
 
     // rain and snow fall through the view above the car, in world space so the planet's turn does not drag them

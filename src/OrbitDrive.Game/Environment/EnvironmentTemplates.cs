@@ -56,6 +56,6 @@ public static class EnvironmentTemplates
         // each cloud fades on its own, so each gets its own material
         var mat = new Material(ShaderKind.Transparent, name) { color = new Color(1f, 1f, 1f, 0f) };
         model.AddComponent<MeshRenderer>().sharedMaterial = mat;
-        model.transform.localPosition = Vector3.Zero;
+        model.transform.localScale = new Vector3(1.8f, 1.8f, 1.8f);
     }
 }
