@@ -20,7 +20,17 @@ public sealed class ParticleSystem : Behaviour
         public Color startColor = Color.white;
         /// <summary>1 = 9.81 units/s² down the world y axis</summary>
         public float gravityModifier;
-        public int maxParticles = 1000;
+        /// <summary>setting it sizes the particle buffer at once, so a pooled copy allocates while it is built, not on its first play</summary>
+        public int maxParticles
+        {
+            get => _maxParticles;
+            set { _maxParticles = value; _owner?.EnsureCapacity(); }
+        }
+        int _maxParticles = 1000;
+        readonly ParticleSystem _owner;
+
+        public MainModule() { }
+        internal MainModule(ParticleSystem owner) { _owner = owner; }
         public ParticleSystemSimulationSpace simulationSpace = ParticleSystemSimulationSpace.Local;
         public Transform customSimulationSpace;
         public float simulationSpeed = 1f;
@@ -55,7 +65,9 @@ public sealed class ParticleSystem : Behaviour
 
     const float Gravity = 9.81f;
 
-    public MainModule main { get; } = new();
+    public MainModule main { get; }
+
+    public ParticleSystem() { main = new MainModule(this); }
     public EmissionModule emission { get; } = new();
     public ShapeModule shape { get; } = new();
     /// <summary>size multiplier over normalised age; null = none</summary>
@@ -72,7 +84,8 @@ public sealed class ParticleSystem : Behaviour
     int _count;
     bool _playing, _emitting, _paused;
     float _time, _rateAccum;
-    int[] _burstDone = Array.Empty<int>();
+    // room for a few bursts from the start, so a copy's first play allocates nothing
+    int[] _burstDone = new int[4];
     bool _warnedCustom, _autoPlayPending;
 
     public Particle[] particles => _particles;
@@ -167,7 +180,7 @@ public sealed class ParticleSystem : Behaviour
     void ResetBursts()
     {
         int n = emission.bursts.Count;
-        if (_burstDone.Length != n) _burstDone = new int[n];
+        if (_burstDone.Length < n) _burstDone = new int[n];
         else Array.Clear(_burstDone);
     }
 
@@ -231,7 +244,7 @@ public sealed class ParticleSystem : Behaviour
             int n = (int)_rateAccum;
             _rateAccum -= n;
             for (int i = 0; i < n; i++) Spawn(toSim);
-            if (_burstDone.Length != em.bursts.Count) _burstDone = new int[em.bursts.Count];
+            if (_burstDone.Length < em.bursts.Count) _burstDone = new int[em.bursts.Count];
         }
         // bursts up to the end of this step, cycle by cycle
         while (true)

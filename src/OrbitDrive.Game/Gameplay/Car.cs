@@ -143,7 +143,7 @@ public class Car : Behaviour
         PlayerController player = PlayerController.instance;
         if (other.CompareTag("obstacle"))
         {
-            if (player == null || player.isDead || player.IsOnGod()) return;
+            if (player == null || player.isDead || player.IsOnGod() || player.devGuard) return;
             if (player.isShield) { player.RemoveShield(); return; }
             Dead();
         }

@@ -39,6 +39,8 @@ public class PlayerController : Behaviour
     public float X;
     public float controlScreenScale = 0.6f;
     public bool isTouch;
+    /// <summary>developer guard (G with --dev): obstacles pass through the car, for long measuring runs.</summary>
+    public bool devGuard;
 
     public event Action<bool> OnDistanceUpdate;
     public event Action<int> OnAddCoin;
@@ -95,6 +97,7 @@ public class PlayerController : Behaviour
     {
         GameController gc = GameController.instance;
         if (gc == null || gc.GetGameState() != GAME_STATEs.GAME_STARTED) return;
+        if (GameApp.Dev && Input.GetKeyDown(KeyCode.G)) devGuard = !devGuard;
 
         ReadSteering();
 
@@ -181,6 +184,10 @@ public class PlayerController : Behaviour
         targetCar = target.GetComponent<Car>();
         if (targetCar == null) throw new InvalidOperationException("PlayerController: vehicle \"" + id + "\" has no Car component");
         targetCar.Reset(id);
+        // built now, hidden, so the first pick-up of a run builds nothing mid-drive
+        PrebuildVisual(ref shieldVisual, powerShield, "Shield");
+        PrebuildVisual(ref godVisual, godShield, "GodShield");
+        PrebuildVisual(ref magnetVisual, magnet, "Magnet");
         powerCount = 0;
         distance = 0f;
         OnPowerChange?.Invoke(0);
@@ -371,6 +378,12 @@ public class PlayerController : Behaviour
             visual.transform.localRotation = Quaternion.Identity;
         }
         if (visual != null) visual.SetActive(true);
+    }
+
+    void PrebuildVisual(ref GameObject visual, Prefab template, string childName)
+    {
+        ShowVisual(ref visual, template, childName);
+        HideVisual(visual);
     }
 
     static void HideVisual(GameObject visual)

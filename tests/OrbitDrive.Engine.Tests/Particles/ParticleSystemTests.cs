@@ -26,6 +26,34 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void SettingMaxParticlesSizesTheBufferSoAFirstPlayLaterAllocatesNothing()
+    {
+        // a pooled copy is built once and played much later; its first play must not grow a buffer mid-drive
+        ParticleSystem Built(string name)
+        {
+            var child = new GameObject(name);
+            var ps = OneShot(child, count: 4);
+            ps.main.maxParticles = 12;
+            child.SetActive(false);
+            return ps;
+        }
+        var warm = Built("warm");
+        Assert.Equal(12, warm.particles.Length);
+        warm.gameObject.SetActive(true);
+        warm.Play();
+        EngineLoop.RunFrame(Step);
+
+        var later = Built("later");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        later.gameObject.SetActive(true);
+        later.Play();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        EngineLoop.RunFrame(Step);
+        Assert.Equal(4, later.particleCount);
+    }
+
+    [Fact]
     public void StopNotificationComesOnceAfterTheLastParticleDies()
     {
         var ps = OneShot(new GameObject("hit"));
