@@ -37,6 +37,7 @@ public sealed class HostLoop : IDisposable
     /// <summary>Opens what the run needs (window, drawer, sound) and boots the scene.</summary>
     public void Start(IHostScene scene)
     {
+        scene.Prepare();
         // real glyph widths for UI layout, the same with a window or without
         OrbitDrive.Engine.Text.measurer = TextMeasure.Load(FontFiles.Folder);
         if (!_o.Headless)
