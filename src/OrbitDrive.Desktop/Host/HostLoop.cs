@@ -121,6 +121,7 @@ public sealed class HostLoop : IDisposable
         _frame++;
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Stats.Record(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), alloc, step);
+        if (_frame <= 3 && Environment.GetEnvironmentVariable("OD_TRACE") != null) Console.Error.WriteLine($"frame {_frame}: update {Ms(t1 - t0):F0} draw {Ms(t2 - t1):F0} uploads {_drawer?.Uploads}");
         if (_drawer != null)
         {
             if (_frame == 60) _uploadsAt1s = _drawer.Uploads;

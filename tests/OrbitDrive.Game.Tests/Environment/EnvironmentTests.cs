@@ -39,6 +39,16 @@ public class EnvironmentTests : DrivingTest
     }
 
     [Fact]
+    public void Coin_and_special_stages_show_the_looks_made_for_them()
+    {
+        var data = EnviromentInfoSet.instance.data;
+        var levels = LevelsController.Instance;
+        foreach (var row in levels.CoinDatas) Assert.Equal(EnviromentType.Enviroment_Coin, data[row.EvnIndex].envType);
+        foreach (var row in levels.SpecialDatas) Assert.Equal(EnviromentType.Enviroment_Special, data[row.EvnIndex].envType);
+        foreach (var row in levels.NoLimitDatas) Assert.Equal(EnviromentType.Enviroment_Normal, data[row.EvnIndex].envType);
+    }
+
+    [Fact]
     public void A_stage_set_up_blends_from_the_old_look_but_the_reset_keeps_the_drawn_weather()
     {
         Scene();
