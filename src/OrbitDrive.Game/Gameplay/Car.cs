@@ -92,6 +92,10 @@ public class Car : Behaviour
     void PlayClip(int index, bool loop, float volume)
     {
         if (audioSource == null || index >= audioClips.Count || audioClips[index] == null) return;
+        // the engine follows the master volume switch like every other sound
+        var audio = AudioController.instance;
+        if (audioSource.outputAudioMixerGroup == null && audio != null && audio.audioMixer != null)
+            audioSource.outputAudioMixerGroup = audio.audioMixer.masterGroup;
         audioSource.clip = audioClips[index];
         audioSource.loop = loop;
         audioSource.volume = volume;

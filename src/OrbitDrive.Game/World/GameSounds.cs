@@ -2,13 +2,17 @@ using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-/// <summary>the car's engine loop and sprint sound, made once from the synthesised sound content.</summary>
+/// <summary>each car's engine loop and sprint sound, taken from the synthesised sound content (made once per car).</summary>
 public static class GameSounds
 {
-    static AudioClip engine, sprint;
+    public static void ResetCache() { }
 
-    public static void ResetCache() { engine = null; sprint = null; }
+    public static AudioClip EngineLoop(string vehicleId) => Clip("Engine_" + vehicleId);
+    public static AudioClip Sprint(string vehicleId) => Clip("Sprint_" + vehicleId);
 
-    public static AudioClip EngineLoop() => engine;
-    public static AudioClip Sprint() => sprint;
+    static AudioClip Clip(string name)
+    {
+        ContentRegistry.RegisterAll();
+        return Resources.Load<AudioClip>(ContentRegistry.Root + "Sounds/" + name);
+    }
 }

@@ -9,12 +9,17 @@ public static class PickupModels
 {
     static Vector3 V(float x, float y, float z) => new Vector3(x, y, z);
 
+    public const float PickupScale = 1.5f;
+
     static void Pickup(GameObject go, string mesh, PowerupType type)
     {
         go.tag = "powerup";
         SetLayer(go, WorldTemplates.LayerPowerup);
         Trigger(go, 0.7f, V(0, 0.8f, 0));
-        Visual(go, mesh).AddComponent<Spinner>();
+        // a touch larger than life so coins and cells read as prizes from the chase camera
+        GameObject model = Visual(go, mesh);
+        model.transform.localScale = new Vector3(PickupScale, PickupScale, PickupScale);
+        model.AddComponent<Spinner>();
         var tail = new GameObject("tail", go.transform);
         TemplateKit.Particles(tail, "sparks", V(0, 0.8f, 0), type == PowerupType.Coin ? Color.FromHex("#FFE066") : Color.FromHex("#9BF6FF"),
             0.3f, 0.35f, 0.3f, 0, 30f, true);

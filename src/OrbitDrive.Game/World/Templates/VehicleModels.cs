@@ -46,8 +46,8 @@ public static class VehicleModels
         var car = go.AddComponent<Car>();
         var audio = go.AddComponent<AudioSource>();
         audio.playOnAwake = false;
-        car.audioClips.Add(GameSounds.EngineLoop());
-        car.audioClips.Add(GameSounds.Sprint());
+        car.audioClips.Add(GameSounds.EngineLoop(info.ID));
+        car.audioClips.Add(GameSounds.Sprint(info.ID));
         car.tail = TemplateKit.Particles(go, "exhaust", V(0.3f, 0.3f, -1.1f), new Color(0.75f, 0.75f, 0.75f, 0.5f), 0.35f, 0.5f, 1.2f, 0, 20f, true, false);
         car.tail.main.simulationSpace = ParticleSystemSimulationSpace.World;
         for (int s = -1; s <= 1; s += 2)
