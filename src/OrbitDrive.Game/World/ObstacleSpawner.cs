@@ -47,6 +47,9 @@ public class ObstacleSpawner : Behaviour
     {
         instacne = this;
         freeSpaceMask = LayerMask.GetMask("Obstacle", "Powerup", "Warning");
+        // every pool name made up front: a kind's first appearance mid-run builds no string
+        for (int i = 1; i < ObjectCodes.Kinds.Length; i++) PoolName(ObjectCodes.Kinds[i]);
+        PoolName("Warning");
     }
 
     protected override void OnDestroy() { if (instacne == this) instacne = null; }
