@@ -18,6 +18,7 @@ public class FXController : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        transform.EnsureChildCapacity(32);
         // the pool names of the usual effects made up front, so a first hit or pick-up builds no string
         for (int i = 0; i < WorldTemplates.EffectNames.Length; i++) PoolNameOf(WorldTemplates.EffectNames[i]);
     }
