@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
@@ -11,8 +12,47 @@ public static class GameApp
 
     public static bool Dev => Options.Dev;
 
+    /// <summary>starts making the generated content the first frames show, in the background; a host calls it
+    /// as early as it can (before its window opens). safe to call again; Boot calls it too.</summary>
+    public static void Preload()
+    {
+        if (preloaded) return;
+        preloaded = true;
+        WarmJson();
+        ContentRegistry.Prewarm(ContentRegistry.StartupOrder());
+    }
+
+    // the json reader works out its converters per type on first use, which is slow when cold: reading the
+    // catalogues once off the main thread does that early, so the real loads in Boot are quick. the copies
+    // read here are thrown away; a broken asset still fails where it is really loaded.
+    static void WarmJson()
+    {
+        _ = Resources.JsonOptions; // made on this thread so both threads fill the same options' caches
+        Task.Run(() =>
+        {
+            try
+            {
+                Read<LevelsController>(LevelsController.AssetPath);
+                Read<VehicleSet>(VehicleSet.AssetPath);
+                Read<EnviromentInfoSet>(EnviromentInfoSet.AssetPath);
+                Read<FormularVariable>(FormularVariable.AssetPath);
+                Read<ValueTable>(ValueTable.AssetPath);
+                Read<MapData>(MapData.ResourcePath);
+            }
+            catch (Exception)
+            {
+                // reported by the real load
+            }
+        });
+    }
+
+    static void Read<T>(string path) where T : class => Resources.ParseJson<T>(Resources.ReadText(path + ".json"), path);
+
+    static bool preloaded;
+
     public static void Boot(GameOptions o)
     {
+        Preload();
         Options = o ?? new GameOptions();
         if (!string.IsNullOrEmpty(Options.DataDir)) DataPaths.DataDir = Options.DataDir;
         Directory.CreateDirectory(DataPaths.DataDir);
@@ -30,5 +70,9 @@ public static class GameApp
         SceneManager.LoadScene(GameSceneName);
     }
 
-    internal static void ResetStatics() => Options = new GameOptions();
+    internal static void ResetStatics()
+    {
+        Options = new GameOptions();
+        preloaded = false;
+    }
 }

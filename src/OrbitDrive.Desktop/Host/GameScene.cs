@@ -7,6 +7,8 @@ public sealed class GameScene : IHostScene
 {
     public string Name => "game";
 
+    public void Prepare() => GameApp.Preload();
+
     public void Boot(HostOptions o) =>
         GameApp.Boot(new GameOptions { Dev = o.Dev, Language = o.Language, DataDir = o.DataDir == null ? null : Path.GetFullPath(o.DataDir) });
 }

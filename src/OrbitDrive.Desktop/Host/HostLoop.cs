@@ -37,6 +37,7 @@ public sealed class HostLoop : IDisposable
     /// <summary>Opens what the run needs (window, drawer, sound) and boots the scene.</summary>
     public void Start(IHostScene scene)
     {
+        scene.Prepare();
         // real glyph widths for UI layout, the same with a window or without
         OrbitDrive.Engine.Text.measurer = TextMeasure.Load(FontFiles.Folder);
         if (!_o.Headless)
@@ -76,19 +77,29 @@ public sealed class HostLoop : IDisposable
             if (_o.Frames is int n && _frame >= n) break;
             if (_o.Seconds is float s && _elapsed >= s - 1e-6) break;
             if (_window != null && _window.CloseRequested) break;
-            bool last = _o.Frames is int fn && _frame == fn - 1;
-            Frame(last);
+            Frame();
+        }
+        // a run ended some other way (window closed, quit): draw the last state once more for the shot
+        if (_drawer != null && _o.ScreenshotPath != null && !_shotTaken)
+        {
+            Raylib.BeginDrawing();
+            _drawer.Draw();
+            TakeExitShot();
+            Raylib.EndDrawing();
         }
         EngineLoop.SendApplicationQuit();
         return 0;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Frame(bool last)
+    private void Frame()
     {
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         float step = _o.EffectiveStep > 0 ? _o.EffectiveStep : (_frame == 0 ? 1f / 60 : Raylib.GetFrameTime());
+        // the exit shot must be read before this frame's buffer swap: after it the back buffer is gone.
+        // a --seconds run ends once this frame's step reaches the limit, so it is known here already
+        bool last = (_o.Frames is int fn && _frame == fn - 1) || (_o.Seconds is float sl && _elapsed + step >= sl - 1e-6);
         if (_window != null)
         {
             _window.Poll();
@@ -113,7 +124,7 @@ public sealed class HostLoop : IDisposable
                 Log.Info("screenshot saved: " + _pendingShot);
                 _pendingShot = null;
             }
-            if (last && _o.ScreenshotPath != null) GameWindow.SaveScreenshot(_o.ScreenshotPath);
+            if (last && _o.ScreenshotPath != null) TakeExitShot();
             Raylib.EndDrawing();
         }
         long t2 = Stopwatch.GetTimestamp();
@@ -134,6 +145,13 @@ public sealed class HostLoop : IDisposable
 
     private static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
 
+    private void TakeExitShot()
+    {
+        GameWindow.SaveScreenshot(_o.ScreenshotPath);
+        _shotTaken = true;
+    }
+
+    private bool _shotTaken;
     private string _pendingShot;
     private int _uploadsAt1s;
 

@@ -4,5 +4,7 @@ namespace OrbitDrive.Desktop;
 public interface IHostScene
 {
     string Name { get; }
+    /// <summary>called before the window opens: start slow work in the background here.</summary>
+    void Prepare() { }
     void Boot(HostOptions options);
 }

@@ -3,6 +3,9 @@ namespace OrbitDrive.Engine;
 /// <summary>Steps every enabled particle system once a frame, after animation.</summary>
 internal sealed class ParticleRunner : IFrameSystem
 {
+    // the particles' own random numbers
+    internal static readonly SeededRandom Random = new(0x2545F4914F6CDD1DUL);
+
     static readonly ParticleRunner _instance = new();
     static readonly List<ParticleSystem> _systems = new(64);
     static bool _registered, _dirty;
@@ -45,6 +48,6 @@ internal sealed class ParticleRunner : IFrameSystem
         _systems.Clear();
         _registered = false;
         _dirty = false;
-        ParticleRandom.Reset();
+        ParticleRunner.Random.Reset();
     }
 }

@@ -293,18 +293,18 @@ public sealed class ParticleSystem : Behaviour
                 case ParticleShape.Cone:
                 {
                     Perpendiculars(axis, out var u, out var v);
-                    float a = ParticleRandom.Value() * MathF.PI * 2f;
-                    float r = sh.radius * MathF.Sqrt(ParticleRandom.Value());
+                    float a = ParticleRunner.Random.Value() * MathF.PI * 2f;
+                    float r = sh.radius * MathF.Sqrt(ParticleRunner.Random.Value());
                     var across = u * MathF.Cos(a) + v * MathF.Sin(a);
                     offset = across * r;
                     // spread grows with distance from the axis, like a cut cone
-                    float spread = sh.angle * (MathF.PI / 180f) * (sh.radius > 0f ? r / sh.radius : ParticleRandom.Value());
+                    float spread = sh.angle * (MathF.PI / 180f) * (sh.radius > 0f ? r / sh.radius : ParticleRunner.Random.Value());
                     dir = Vector3.Normalize(axis * MathF.Cos(spread) + across * MathF.Sin(spread));
                     break;
                 }
                 case ParticleShape.Sphere:
-                    dir = ParticleRandom.OnUnitSphere();
-                    offset = dir * sh.radius * MathF.Cbrt(ParticleRandom.Value());
+                    dir = ParticleRunner.Random.OnUnitSphere();
+                    offset = dir * sh.radius * MathF.Cbrt(ParticleRunner.Random.Value());
                     break;
             }
         }
@@ -317,10 +317,10 @@ public sealed class ParticleSystem : Behaviour
 
         ref var p = ref _particles[_count++];
         p.localPosition = Vector3.Transform(worldPos, toSim);
-        p.velocity = simDir * m.startSpeed.Sample(ParticleRandom.Value());
+        p.velocity = simDir * m.startSpeed.Sample(ParticleRunner.Random.Value());
         p.age = 0f;
-        p.lifetime = MathF.Max(0.0001f, m.startLifetime.Sample(ParticleRandom.Value()));
-        p.startSize = m.startSize.Sample(ParticleRandom.Value());
+        p.lifetime = MathF.Max(0.0001f, m.startLifetime.Sample(ParticleRunner.Random.Value()));
+        p.startSize = m.startSize.Sample(ParticleRunner.Random.Value());
         p.size = p.startSize;
         p.startColor = m.startColor;
         p.color = m.startColor;

@@ -3,6 +3,9 @@ namespace OrbitDrive.Engine;
 /// <summary>Steps every running tween once per frame; new tweens wait for the next frame.</summary>
 internal sealed class TweenRunner : IFrameSystem
 {
+    // the shakes' own random numbers
+    internal static readonly SeededRandom Random = new(0x9E3779B97F4A7C15UL);
+
     // after routines, before late callbacks
     public const int TweenOrder = EngineLoop.OrderTweens;
 
@@ -82,7 +85,7 @@ internal sealed class TweenRunner : IFrameSystem
     {
         _active.Clear();
         _pending.Clear();
-        TweenRandom.Reset();
+        TweenRunner.Random.Reset();
     }
 
     /// <summary>kill (or complete) every top-level tween that moves target; returns how many</summary>

@@ -127,7 +127,7 @@ public sealed class Tweener : Tween
     {
         int n = Math.Max(2, (int)MathF.Round(_vibrato * _duration));
         if (_points == null || _points.Length != n) _points = new Vector3[n];
-        var dir = TweenRandom.OnUnitSphere();
+        var dir = TweenRunner.Random.OnUnitSphere();
         for (int i = 0; i < n - 1; i++)
         {
             float k = _fadeOut ? (n - 1 - i) / (float)(n - 1) : 1f;
@@ -141,10 +141,10 @@ public sealed class Tweener : Tween
     static Vector3 TurnAway(Vector3 d, float maxDegrees)
     {
         var back = -d;
-        var axis = Vector3.Cross(back, TweenRandom.OnUnitSphere());
+        var axis = Vector3.Cross(back, TweenRunner.Random.OnUnitSphere());
         if (axis.LengthSquared() < 1e-8f) axis = Vector3.Cross(back, MathF.Abs(back.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
         axis = Vector3.Normalize(axis);
-        float angle = (TweenRandom.Value() * 2f - 1f) * maxDegrees * (MathF.PI / 180f);
+        float angle = (TweenRunner.Random.Value() * 2f - 1f) * maxDegrees * (MathF.PI / 180f);
         return Vector3.Normalize(Vector3.Transform(back, Quaternion.CreateFromAxisAngle(axis, angle)));
     }
 

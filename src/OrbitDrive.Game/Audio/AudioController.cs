@@ -29,7 +29,9 @@ public class AudioController : Behaviour
         if (audioSource == null) audioSource = GetComponent<AudioSource>();
         if (audioSource == null) audioSource = gameObject.AddComponent<AudioSource>();
         if (audioMixer != null && audioSource.outputAudioMixerGroup == null) audioSource.outputAudioMixerGroup = audioMixer.masterGroup;
-        LoadMissingClips();
+        // the clips are loaded on their first play (the game scene makes them ahead, in the background), so the
+        // start does not wait for them
+        ContentRegistry.RegisterAll();
         // the stored music switch holds from the launch on, not only once the settings were opened
         SetMasterVolume(SaveData.MasterMusicOn == -1 ? MusicOffDecibels : MusicOnDecibels);
     }
@@ -75,19 +77,19 @@ public class AudioController : Behaviour
         audioSource.PlayOneShot(clip);
     }
 
-    public void PlayCoin() => Play(coinAudio);
-    public void PlayPower() => Play(powerAudio);
-    public void PlayMagnet() => Play(magnetAudio);
-    public void PlayShield() => Play(shieldAudio);
-    public void PlayMeteorFly() => Play(flyAudio);
-    public void PlayMeteorFall() => Play(fallAudio);
-    public void PlayClick() => Play(clickAudio);
-    public void PlayCrash() => Play(crashAudio);
-    public void PlayeCarHit() => Play(carHitAudio);
-    public void PlaySprint() => Play(sprintAudio);
-    public void PlayOverRoad() => Play(overRoadAudio);
-    public void PlaySuccess() => Play(successAudio);
-    public void PlayUnlockCar() => Play(unlockCarAudio);
-    public void PlayOpenBox() => Play(openBoxAudio);
-    public void PlayShowUI() => Play(uiShowAudio);
+    public void PlayCoin() => Play(coinAudio ??= Clip("Coin"));
+    public void PlayPower() => Play(powerAudio ??= Clip("Power"));
+    public void PlayMagnet() => Play(magnetAudio ??= Clip("Magnet"));
+    public void PlayShield() => Play(shieldAudio ??= Clip("Shield"));
+    public void PlayMeteorFly() => Play(flyAudio ??= Clip("MeteorFly"));
+    public void PlayMeteorFall() => Play(fallAudio ??= Clip("MeteorFall"));
+    public void PlayClick() => Play(clickAudio ??= Clip("Click"));
+    public void PlayCrash() => Play(crashAudio ??= Clip("Crash"));
+    public void PlayeCarHit() => Play(carHitAudio ??= Clip("CarHit"));
+    public void PlaySprint() => Play(sprintAudio ??= Clip("Sprint"));
+    public void PlayOverRoad() => Play(overRoadAudio ??= Clip("OverRoad"));
+    public void PlaySuccess() => Play(successAudio ??= Clip("Success"));
+    public void PlayUnlockCar() => Play(unlockCarAudio ??= Clip("UnlockCar"));
+    public void PlayOpenBox() => Play(openBoxAudio ??= Clip("OpenBox"));
+    public void PlayShowUI() => Play(uiShowAudio ??= Clip("UIShow"));
 }

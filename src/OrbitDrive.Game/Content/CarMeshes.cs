@@ -30,7 +30,10 @@ public static class CarMeshes
         return Styles[h % (uint)Styles.Length];
     }
 
-    public static Mesh Build(string id) => BuildData(id).ToMesh();
+    // a fresh mesh per call, from data made once (and maybe ahead, in the background)
+    public static Mesh Build(string id) => ContentCache.Get(Key(id), () => BuildData(id)).ToMesh();
+
+    internal static string Key(string id) => "mesh:car:" + id;
 
     public static MeshBuilder BuildData(string id)
     {

@@ -36,7 +36,10 @@ public static class DecorationMeshes
     static readonly Col Trunk = Col.Hex(0x8B5A2B), Leaf = Col.Hex(0x3FA34D), LeafLight = Col.Hex(0x67C35A),
         Stone = Col.Hex(0x8F8A84), Snow = Col.Hex(0xF4F8FF), White = Col.Hex(0xFFFFFF);
 
-    public static Mesh Build(string name) => BuildData(name).ToMesh();
+    // a fresh mesh per call, from data made once (and maybe ahead, in the background)
+    public static Mesh Build(string name) => ContentCache.Get(Key(name), () => BuildData(name)).ToMesh();
+
+    internal static string Key(string name) => "mesh:decoration:" + name;
 
     public static MeshBuilder BuildData(string name)
     {

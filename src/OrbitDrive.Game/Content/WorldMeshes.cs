@@ -455,7 +455,12 @@ public static class WorldMeshes
         if (Vector3.Dot(n, p[i] + p[j] + p[k]) < 0) b.Triangle(i, k, j); else b.Triangle(i, j, k);
     }
 
-    public static Mesh Planet() => PlanetData().ToMesh();
+    // a fresh mesh per call, from data made once (and maybe ahead, in the background)
+    public static Mesh Planet() => ContentCache.Get(PlanetKey, () => PlanetData()).ToMesh();
 
-    public static Mesh Build(string name) => BuildData(name).ToMesh();
+    internal const string PlanetKey = "mesh:planet";
+
+    public static Mesh Build(string name) => ContentCache.Get(Key(name), () => BuildData(name)).ToMesh();
+
+    internal static string Key(string name) => "mesh:world:" + name;
 }

@@ -22,15 +22,19 @@ public sealed class EnviromentInfo
     [JsonInclude, JsonPropertyName("decorations_2")] public string[] decorations_2Paths = Array.Empty<string>();
     [JsonInclude, JsonPropertyName("decorations_3")] public string[] decorations_3Paths = Array.Empty<string>();
 
-    [JsonIgnore] public Texture2D planetTexture;
-    [JsonIgnore] public Sprite visionSprite;
+    // the looks are made on first use (or ahead, in the background): only the environment in force is needed at start
+    [JsonIgnore] public Texture2D planetTexture { get => _planetTexture ??= Look<Texture2D>(planetTexturePath); set => _planetTexture = value; }
+    [JsonIgnore] public Sprite visionSprite { get => _visionSprite ??= Look<Sprite>(visionSpritePath); set => _visionSprite = value; }
     [JsonIgnore] public Color bgColor;
     [JsonIgnore] public Color haloColor;
     [JsonIgnore] public Color visionColor;
-    [JsonIgnore] public Sprite SceneIcon;
+    [JsonIgnore] public Sprite SceneIcon { get => _sceneIcon ??= Look<Sprite>(SceneIconPath); set => _sceneIcon = value; }
     [JsonIgnore] public List<Prefab> decorations_1 = new();
     [JsonIgnore] public List<Prefab> decorations_2 = new();
     [JsonIgnore] public List<Prefab> decorations_3 = new();
+
+    Texture2D _planetTexture;
+    Sprite _visionSprite, _sceneIcon;
 
     /// <summary>the display name in the current language.</summary>
     [JsonIgnore] public string DisplayName => Localization.Get(SceneName);
@@ -50,15 +54,31 @@ public sealed class EnviromentInfo
         Templates(file, at + "decorations_3", decorations_3Paths, decorations_3);
     }
 
-    /// <summary>loads the textures and sprites (generated content is built here, once).</summary>
-    internal void LoadLooks(string file, int index)
+    /// <summary>checks every look names something that can be loaded; they are made on first use.</summary>
+    internal void CheckLooks(string file, int index)
     {
         string at = $"data[{index}].";
-        planetTexture = Resources.Load<Texture2D>(planetTexturePath) ?? throw AssetCheck.Fail(file, at + "planetTexture", $"no texture at '{planetTexturePath}'");
-        if (!string.IsNullOrEmpty(visionSpritePath))
-            visionSprite = Resources.Load<Sprite>(visionSpritePath) ?? throw AssetCheck.Fail(file, at + "visionSprite", $"no sprite at '{visionSpritePath}'");
-        if (!string.IsNullOrEmpty(SceneIconPath))
-            SceneIcon = Resources.Load<Sprite>(SceneIconPath) ?? throw AssetCheck.Fail(file, at + "SceneIcon", $"no sprite at '{SceneIconPath}'");
+        if (!Resources.IsRegistered(planetTexturePath)) throw AssetCheck.Fail(file, at + "planetTexture", $"no texture at '{planetTexturePath}'");
+        if (!string.IsNullOrEmpty(visionSpritePath) && !Resources.IsRegistered(visionSpritePath))
+            throw AssetCheck.Fail(file, at + "visionSprite", $"no sprite at '{visionSpritePath}'");
+        if (!string.IsNullOrEmpty(SceneIconPath) && !Resources.IsRegistered(SceneIconPath))
+            throw AssetCheck.Fail(file, at + "SceneIcon", $"no sprite at '{SceneIconPath}'");
+    }
+
+    /// <summary>the look paths, the planet texture first, for making them ahead.</summary>
+    internal IEnumerable<string> LookPaths()
+    {
+        yield return planetTexturePath;
+        if (!string.IsNullOrEmpty(visionSpritePath)) yield return visionSpritePath;
+        if (!string.IsNullOrEmpty(SceneIconPath)) yield return SceneIconPath;
+    }
+
+    static T Look<T>(string path) where T : class
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var v = Resources.Load<T>(path);
+        if (v == null) Debuger.LogWarning($"environment look '{path}' could not be loaded");
+        return v;
     }
 
     static Color ParseColor(string file, string field, string hex)

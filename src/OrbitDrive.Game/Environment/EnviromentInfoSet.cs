@@ -27,7 +27,7 @@ public sealed class EnviromentInfoSet
                     if (set.data[i] == null) throw AssetCheck.Fail(AssetPath, $"data[{i}]", "empty entry");
                     set.data[i].Resolve(AssetPath, i);
                 }
-                for (int i = 0; i < set.data.Count; i++) set.data[i].LoadLooks(AssetPath, i);
+                for (int i = 0; i < set.data.Count; i++) set.data[i].CheckLooks(AssetPath, i);
                 _instance = set;
             }
             return _instance;

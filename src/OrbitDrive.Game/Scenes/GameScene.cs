@@ -35,5 +35,6 @@ public static class GameScene
         var game = new GameObject("GameController");
         game.AddComponent<GameController>().planet = planet;
         game.AddComponent<MenuStartKey>();
+        game.AddComponent<LaterContent>();
     }
 }

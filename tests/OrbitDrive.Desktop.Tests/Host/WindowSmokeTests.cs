@@ -49,6 +49,23 @@ public class WindowSmokeTests
         }
     }
 
+    [Theory]
+    [InlineData("--seconds", "0.3", "0.02")]   // fixed step
+    [InlineData("--seconds", "0.3", null)]     // the window's own clock
+    public void a_run_ended_by_time_still_writes_its_screenshot(string limit, string value, string step)
+    {
+        string dir = HostProcess.TempDir();
+        string shot = Path.Combine(dir, "timed.png");
+        var args = new List<string> { "--sample", limit, value, "--size", "540x960", "--screenshot", shot, "--mute", "--data-dir", dir };
+        if (step != null) args.AddRange(["--step", step]);
+        var r = HostProcess.Run(args);
+        Assert.True(r.ExitCode == 0, r.Err + r.Out);
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var (w, h, px) = LoadPng(shot);
+        var c = px(w / 2, (int)(h * 0.5));
+        Assert.True(c.R > 200 && c.G > 90 && c.B < 90, $"sphere centre is {c}: the shot is not of a drawn frame");
+    }
+
     [Fact]
     public void drawing_the_sample_scene_allocates_nothing_in_steady_play()
     {
