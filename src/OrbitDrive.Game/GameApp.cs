@@ -18,8 +18,13 @@ public static class GameApp
     {
         if (preloaded) return;
         preloaded = true;
-        WarmJson();
-        ContentRegistry.Prewarm(ContentRegistry.StartupOrder());
+        _ = Resources.JsonOptions; // made on this thread, so the warm-up below fills the caches of the options in use
+        // even queueing the content costs the main thread a moment (type set-up, compiling): do that off it too
+        Task.Run(() =>
+        {
+            ContentRegistry.Prewarm(ContentRegistry.StartupOrder());
+            WarmJson();
+        });
     }
 
     // the json reader works out its converters per type on first use, which is slow when cold: reading the
@@ -27,23 +32,19 @@ public static class GameApp
     // read here are thrown away; a broken asset still fails where it is really loaded.
     static void WarmJson()
     {
-        _ = Resources.JsonOptions; // made on this thread so both threads fill the same options' caches
-        Task.Run(() =>
+        try
         {
-            try
-            {
-                Read<LevelsController>(LevelsController.AssetPath);
-                Read<VehicleSet>(VehicleSet.AssetPath);
-                Read<EnviromentInfoSet>(EnviromentInfoSet.AssetPath);
-                Read<FormularVariable>(FormularVariable.AssetPath);
-                Read<ValueTable>(ValueTable.AssetPath);
-                Read<MapData>(MapData.ResourcePath);
-            }
-            catch (Exception)
-            {
-                // reported by the real load
-            }
-        });
+            Read<LevelsController>(LevelsController.AssetPath);
+            Read<VehicleSet>(VehicleSet.AssetPath);
+            Read<EnviromentInfoSet>(EnviromentInfoSet.AssetPath);
+            Read<FormularVariable>(FormularVariable.AssetPath);
+            Read<ValueTable>(ValueTable.AssetPath);
+            Read<MapData>(MapData.ResourcePath);
+        }
+        catch (Exception)
+        {
+            // reported by the real load
+        }
     }
 
     static void Read<T>(string path) where T : class => Resources.ParseJson<T>(Resources.ReadText(path + ".json"), path);

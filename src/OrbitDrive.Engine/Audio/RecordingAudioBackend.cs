@@ -7,7 +7,7 @@ namespace OrbitDrive.Engine;
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     readonly List<AudioEvent> events = new();
-    readonly Dictionary<int, AudioEvent> playing = new();
+    readonly Dictionary<int, AudioEvent> playing = new(64);
 
     /// <summary>older calls are dropped past this many (a long headless run stays bounded).</summary>
     public int MaxEvents { get; set; } = 4096;
@@ -62,6 +62,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     void Add(AudioEvent e)
     {
+        // the whole window at the first call: a long run then never grows the list mid-play
+        if (MaxEvents > 0 && events.Capacity < MaxEvents) events.Capacity = MaxEvents;
         if (events.Count >= MaxEvents && MaxEvents > 0) events.RemoveRange(0, Math.Max(1, events.Count / 2));
         events.Add(e);
     }

@@ -194,7 +194,7 @@ internal static class Lifecycle
     // one snapshot buffer per list; the phases never nest into themselves
     sealed class Snap
     {
-        public Behaviour[] items = new Behaviour[64];
+        public Behaviour[] items = new Behaviour[256];
         public int count;
     }
 

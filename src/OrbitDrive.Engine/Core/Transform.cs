@@ -288,6 +288,12 @@ public sealed class Transform : Component
 
     public int childCount => children.Count;
 
+    /// <summary>makes room for this many children, so a parent that collects pooled objects does not grow mid-play.</summary>
+    public void EnsureChildCapacity(int count)
+    {
+        if (children.Capacity < count) children.Capacity = count;
+    }
+
     public Transform GetChild(int i)
     {
         if ((uint)i >= (uint)children.Count)

@@ -11,7 +11,7 @@ public static class ContentCache
 {
     static readonly ConcurrentDictionary<string, Lazy<object>> made = new(StringComparer.Ordinal);
     static readonly object prewarmLock = new();
-    static readonly Queue<(string key, Func<object> make)> queue = new();
+    static readonly Queue<(string key, Func<object> make, bool gentle)> queue = new();
     static readonly List<Thread> workers = new();
     // two builders: a big texture does not hold up the small things queued behind it
     const int MaxWorkers = 2;
@@ -22,13 +22,20 @@ public static class ContentCache
     /// <summary>true once the thing under <paramref name="key"/> is made (by anyone).</summary>
     public static bool IsMade(string key) => made.TryGetValue(key, out var l) && l.IsValueCreated;
 
-    /// <summary>makes this on a background thread, in the order queued; ones already made or queued cost nothing.</summary>
-    public static void Prewarm(string key, Func<object> make)
+    [ThreadStatic] static bool gentle;
+
+    /// <summary>true while a gentle background build runs on this thread: builders then keep to this one thread
+    /// instead of spreading over every core, so frames being drawn meanwhile keep their pace.</summary>
+    public static bool Gentle => gentle;
+
+    /// <summary>makes this on a background thread, in the order queued; ones already made or queued cost nothing.
+    /// <paramref name="gentleBuild"/>: while the game is drawing frames, on one thread and one core only.</summary>
+    public static void Prewarm(string key, Func<object> make, bool gentleBuild = false)
     {
         lock (prewarmLock)
         {
-            queue.Enqueue((key, make));
-            if (workers.Count >= Math.Min(MaxWorkers, queue.Count)) return;
+            queue.Enqueue((key, make, gentleBuild));
+            if (workers.Count >= Math.Min(gentleBuild ? 1 : MaxWorkers, queue.Count)) return;
             var w = new Thread(Work) { IsBackground = true, Name = "content prewarm", Priority = ThreadPriority.BelowNormal };
             workers.Add(w);
             w.Start();
@@ -57,7 +64,7 @@ public static class ContentCache
     {
         while (true)
         {
-            (string key, Func<object> make) next;
+            (string key, Func<object> make, bool gentle) next;
             lock (prewarmLock)
             {
                 if (queue.Count == 0)
@@ -67,6 +74,7 @@ public static class ContentCache
                 }
                 next = queue.Dequeue();
             }
+            gentle = next.gentle;
             try
             {
                 _ = Entry(next.key, next.make).Value;
@@ -74,6 +82,10 @@ public static class ContentCache
             catch (Exception)
             {
                 // the same failure comes back, loud, to whoever asks for it in play
+            }
+            finally
+            {
+                gentle = false;
             }
         }
     }

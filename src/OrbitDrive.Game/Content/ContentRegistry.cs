@@ -66,10 +66,10 @@ public static class ContentRegistry
 
     /// <summary>starts making these resources on the background thread, in the order given; paths that are not
     /// cacheable content are skipped. a load that comes first waits for, or makes, only the one it needs.</summary>
-    public static void Prewarm(IEnumerable<string> paths)
+    public static void Prewarm(IEnumerable<string> paths, bool gentle = false)
     {
         foreach (var p in paths)
-            if (p != null && builders.TryGetValue(p, out var make)) ContentCache.Prewarm(p, make);
+            if (p != null && builders.TryGetValue(p, out var make)) ContentCache.Prewarm(p, make, gentle);
     }
 
     /// <summary>whether a load of <paramref name="path"/> would be served from the content cache.</summary>

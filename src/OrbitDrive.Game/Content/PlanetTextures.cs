@@ -35,7 +35,7 @@ public static class PlanetTextures
         // only the small features (dots, sprinkles, craters) are worked out per pixel
         int gw = Math.Max(2, width / 4), gh = Math.Max(2, height / 4);
         var grid = new float[(gw + 1) * (gh + 1) * F];
-        Parallel.For(0, gh + 1, gy =>
+        Rows(0, gh + 1, gy =>
         {
             float v = Math.Clamp(gy / (float)gh, 0.0005f, 0.9995f);
             for (int gx = 0; gx <= gw; gx++)
@@ -43,7 +43,7 @@ public static class PlanetTextures
         });
         var cosLon = new float[width]; var sinLon = new float[width];
         for (int x = 0; x < width; x++) { float lon = (x + 0.5f) / width * MathF.Tau; cosLon[x] = MathF.Cos(lon); sinLon[x] = MathF.Sin(lon); }
-        Parallel.For(0, height, y =>
+        Rows(0, height, y =>
         {
             float v = (y + 0.5f) / height;
             float latDeg = 90 - v * 180;
@@ -68,6 +68,15 @@ public static class PlanetTextures
     }
 
     const int F = 4; // smooth fields per look
+
+    // rows are independent: spread over the cores, unless built in the background while frames are drawn
+    static void Rows(int from, int to, Action<int> row)
+    {
+        if (ContentCache.Gentle)
+            for (int y = from; y < to; y++) row(y);
+        else
+            Parallel.For(from, to, row);
+    }
 
     // a dot feature: the cell's own point only (points keep a quarter cell from the walls, so a dot
     // smaller than that never spills into a neighbour); returns the distance and the cell's hash

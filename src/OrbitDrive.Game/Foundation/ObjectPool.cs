@@ -25,6 +25,10 @@ public class ObjectPool : Behaviour
 
     public void PreSpawn(int count)
     {
+        // room for every copy to be out at once, so the busiest moment of a run does not grow the lists
+        int total = idleQueue.Count + activatedObjects.Count + count;
+        idleQueue.EnsureCapacity(total);
+        if (activatedObjects.Capacity < total) activatedObjects.Capacity = total;
         for (int i = 0; i < count; i++)
         {
             GameObject go = templateObject != null

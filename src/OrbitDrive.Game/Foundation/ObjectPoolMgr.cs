@@ -37,8 +37,18 @@ public class ObjectPoolMgr : Behaviour
         {
             PreAlloc entry = PoolList[i];
             if (entry == null) continue;
-            GetPool(preSpawnPath + entry.TemplateName, true).PreSpawn(entry.preAllocCount);
+            GetPool(PreSpawnPoolType(entry), true).PreSpawn(entry.preAllocCount);
         }
+    }
+
+    // a template under the templates folder keeps its own sub-folder (effects live apart from road objects);
+    // anything else is taken as a road object by its name
+    string PreSpawnPoolType(PreAlloc entry)
+    {
+        string path = entry.TemplateObject != null ? entry.TemplateObject.path : null;
+        if (!string.IsNullOrEmpty(path) && path.Length > objectsPath.Length && path.StartsWith(objectsPath, StringComparison.Ordinal))
+            return path.Substring(objectsPath.Length);
+        return preSpawnPath + entry.TemplateName;
     }
 
     public GameObject Alloc(string type, Vector3 position, Quaternion rotation) => GetPool(type, true).Alloc(position, rotation);

@@ -28,6 +28,14 @@ public class CameraFollow : Behaviour
     public bool isSuccess;
     public Vector3 currentPositionSpeed;
 
+    // the sprint zoom is stepped here rather than by a tween: sprints come and go all through a run, and a
+    // fresh tween each time would be the only thing allocating while driving
+    Vector3 zoomFromPos, zoomToPos;
+    Quaternion zoomFromRot, zoomToRot;
+    float zoomTime = -1f;
+
+    public bool IsZooming => zoomTime >= 0f;
+
     internal static void ResetStatics() => instance = null;
 
     // set on wake rather than start: the game controller's first reset (in its own start) already asks for the menu view
@@ -46,6 +54,7 @@ public class CameraFollow : Behaviour
     public void mainmenuFollow()
     {
         Tween.KillTweens(transform, true);
+        zoomTime = -1f;
         inFollow = true;
         isSuccess = false;
         menuPosition = 0.5f;
@@ -66,14 +75,28 @@ public class CameraFollow : Behaviour
         offset = successOffet;
         rotateOffset = successRotateOffset;
         Tween.KillTweens(transform);
+        zoomTime = -1f;
         transform.SetPositionAndRotation(offset, Quat.Euler(rotateOffset));
     }
 
     public void Zoom(float z)
     {
         if (inFollow) return;
-        transform.LocalMoveTo(offset + new Vector3(0f, z, 0f), ZoomSeconds);
-        transform.LocalRotateTo(rotateOffset + new Vector3(-z * 0.5f, 0f, 0f), ZoomSeconds, RotateMode.Fast);
+        zoomFromPos = transform.localPosition;
+        zoomToPos = offset + new Vector3(0f, z, 0f);
+        zoomFromRot = transform.localRotation;
+        zoomToRot = Quat.Euler(rotateOffset + new Vector3(-z * 0.5f, 0f, 0f));
+        zoomTime = 0f;
+    }
+
+    // eases position and rotation (the short way) toward the zoom target over ZoomSeconds
+    void StepZoom()
+    {
+        zoomTime += Time.deltaTime;
+        float k = Easing.Evaluate(Ease.OutQuad, Mathf.Clamp01(zoomTime / ZoomSeconds));
+        transform.localPosition = Vector3.Lerp(zoomFromPos, zoomToPos, k);
+        transform.localRotation = Quat.Slerp(zoomFromRot, zoomToRot, k);
+        if (zoomTime >= ZoomSeconds) zoomTime = -1f;
     }
 
     public void PlayeShake(float duration, float strength)
@@ -94,6 +117,7 @@ public class CameraFollow : Behaviour
         }
         else if (!isSuccess)
         {
+            if (zoomTime >= 0f) StepZoom();
             transform.position = Vec3.SmoothDamp(transform.position, offset, ref currentPositionSpeed, 1f);
             transform.rotation = Quat.Slerp(transform.rotation, Quat.Euler(rotateOffset), Time.deltaTime);
         }

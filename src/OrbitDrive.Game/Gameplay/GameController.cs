@@ -40,6 +40,8 @@ public class GameController : Behaviour
     protected override void Start()
     {
         Helper.SetRandomSeed(Time.frameCount);
+        // the leaderboard holder made now rather than when the first stage ends
+        _ = GameCenter.Instance;
         ChangeGameState(GAME_STATEs.GAME_UNSTARTED);
     }
 

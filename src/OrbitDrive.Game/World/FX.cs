@@ -9,20 +9,26 @@ public class FX : Behaviour
     public bool isDead;
     bool prepared;
 
+    // a pooled copy gets ready as it is made, so its first play in a run subscribes nothing
+    protected override void Awake() => Prepare();
+
+    void Prepare()
+    {
+        if (prepared) return;
+        prepared = true;
+        particle = GetComponent<ParticleSystem>();
+        if (particle != null)
+        {
+            particle.main.loop = false;
+            particle.main.stopAction = ParticleSystemStopAction.Callback;
+            particle.stopped += OnParticleStopped;
+        }
+    }
+
     public void Play()
     {
         isDead = false;
-        if (!prepared)
-        {
-            prepared = true;
-            particle = GetComponent<ParticleSystem>();
-            if (particle != null)
-            {
-                particle.main.loop = false;
-                particle.main.stopAction = ParticleSystemStopAction.Callback;
-                particle.stopped += OnParticleStopped;
-            }
-        }
+        Prepare();
         if (particle != null) particle.Play(true);
         else isDead = true; // nothing to wait for
     }

@@ -9,13 +9,19 @@ public class FXController : Behaviour
     public static FXController Instance;
 
     public string FX_Path = "Effects/";
-    public readonly List<FX> effects = new List<FX>();
+    public readonly List<FX> effects = new List<FX>(32);
 
     readonly Dictionary<string, string> poolNames = new Dictionary<string, string>();
 
     public static void ResetStatics() => Instance = null;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        transform.EnsureChildCapacity(32);
+        // the pool names of the usual effects made up front, so a first hit or pick-up builds no string
+        for (int i = 0; i < WorldTemplates.EffectNames.Length; i++) PoolNameOf(WorldTemplates.EffectNames[i]);
+    }
 
     protected override void OnDestroy() { if (Instance == this) Instance = null; }
 
@@ -25,18 +31,23 @@ public class FXController : Behaviour
     {
         ObjectPoolMgr pools = ObjectPoolMgr.Instance;
         if (pools == null) return null;
-        if (!poolNames.TryGetValue(name, out string poolName))
-        {
-            poolName = FX_Path + name;
-            poolNames.Add(name, poolName);
-        }
-        GameObject go = pools.Alloc(poolName, p, q);
+        GameObject go = pools.Alloc(PoolNameOf(name), p, q);
         go.transform.SetParent(transform, true);
         FX fx = go.GetComponent<FX>();
         if (fx == null) fx = go.AddComponent<FX>();
         effects.Add(fx);
         fx.Play();
         return go;
+    }
+
+    string PoolNameOf(string name)
+    {
+        if (!poolNames.TryGetValue(name, out string poolName))
+        {
+            poolName = FX_Path + name;
+            poolNames.Add(name, poolName);
+        }
+        return poolName;
     }
 
     public void UpdateEffects(float deltaTime)

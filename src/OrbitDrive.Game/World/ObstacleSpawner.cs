@@ -18,7 +18,7 @@ public class ObstacleSpawner : Behaviour
     static readonly Quaternion HalfTurn = Quat.AngleAxis(180f, -Vector3.UnitX);
 
     public Transform Planet;
-    public readonly Queue<SpawnObject> spawnObjects = new Queue<SpawnObject>();
+    public readonly Queue<SpawnObject> spawnObjects = new Queue<SpawnObject>(64);
     public int currentKey = 1;
     public float objectArea = 40f;
     public float lineOffset = 10f;
@@ -47,9 +47,19 @@ public class ObstacleSpawner : Behaviour
     {
         instacne = this;
         freeSpaceMask = LayerMask.GetMask("Obstacle", "Powerup", "Warning");
+        // every pool name made up front: a kind's first appearance mid-run builds no string
+        for (int i = 1; i < ObjectCodes.Kinds.Length; i++) PoolName(ObjectCodes.Kinds[i]);
+        PoolName("Warning");
     }
 
     protected override void OnDestroy() { if (instacne == this) instacne = null; }
+
+    // the planet carries every live road object: room for a crowded stretch, made before the first run
+    protected override void Start()
+    {
+        Transform planet = PlanetRef;
+        if (planet != null) planet.EnsureChildCapacity(planet.childCount + 256);
+    }
 
     Transform PlanetRef
     {

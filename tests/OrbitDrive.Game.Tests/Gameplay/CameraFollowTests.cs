@@ -32,17 +32,22 @@ public class CameraFollowTests : DrivingTest
     }
 
     [Fact]
-    public void Zoom_is_ignored_in_the_menu_and_tweens_while_driving()
+    public void Zoom_is_ignored_in_the_menu_and_eases_while_driving()
     {
         var gc = Scene();
         var cam = CameraFollow.instance;
         cam.Zoom(8f);
-        Assert.False(Tween.IsTweening(cam.transform));
+        Assert.False(cam.IsZooming);
         gc.PreStartGame(null);
         gc.StartGame();
         Assert.False(cam.inFollow);
+        float before = cam.transform.localPosition.Y;
         cam.Zoom(8f);
-        Assert.True(Tween.IsTweening(cam.transform));
+        Assert.True(cam.IsZooming);
+        EngineLoop.RunFrames(12, Frame);
+        Assert.True(cam.transform.localPosition.Y > before);
+        EngineLoop.RunFrames(30, Frame);
+        Assert.False(cam.IsZooming);
     }
 
     [Fact]

@@ -51,6 +51,16 @@ public static class WorldTemplates
             Prefab template = Resources.LoadPrefab(Root + "Objects/" + kind);
             if (template != null) list.Add(new PreAlloc(template, count));
         }
+        // meteor markers and the effects of hits and pick-ups, as many as a busy stretch shows at once
+        (string path, int count)[] extras =
+        {
+            ("Objects/Warning", 6), ("Effects/Impact", 6), ("Effects/GetCoin", 12), ("Effects/GetPower", 4), ("Effects/Dead", 1),
+        };
+        foreach (var (path, count) in extras)
+        {
+            Prefab template = Resources.LoadPrefab(Root + path);
+            if (template != null) list.Add(new PreAlloc(template, count));
+        }
     }
 
     /// <summary>registers the templates unless they already are (the registry is cleared with the engine).</summary>
