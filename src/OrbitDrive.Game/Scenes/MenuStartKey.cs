@@ -8,11 +8,13 @@ public class MenuStartKey : Behaviour
 {
     /// <summary>an end screen takes no input this long, so a key or finger still down from the run does not skip it.</summary>
     public const float FailDwellSeconds = 0.8f;
-    /// <summary>a clear waits out the slow-motion finish (the next stage is saved at its end).</summary>
-    public const float SuccessDwellSeconds = 1.75f;
+    /// <summary>a clear waits out the slow-motion finish, which saves the next stage at its end (leaving
+    /// earlier would set the menu up for the old stage); past this it lets go anyway.</summary>
+    public const float SuccessDwellSeconds = 3f;
 
     GAME_STATEs seen = GAME_STATEs.GAME_NONE;
     float seenAt;
+    int stageAtClear;
     // a click counts only when it was pressed on the screen it releases on
     bool pressedHere;
 
@@ -22,7 +24,11 @@ public class MenuStartKey : Behaviour
         get
         {
             if (seen == GAME_STATEs.GAME_FAIL) return Time.unscaledTime - seenAt >= FailDwellSeconds;
-            if (seen == GAME_STATEs.GAME_SUCCESS) return Time.unscaledTime - seenAt >= SuccessDwellSeconds;
+            if (seen == GAME_STATEs.GAME_SUCCESS)
+            {
+                float held = Time.unscaledTime - seenAt;
+                return held >= SuccessDwellSeconds || (held >= FailDwellSeconds && SaveData.CurrentStage != stageAtClear);
+            }
             return false;
         }
     }
@@ -36,6 +42,7 @@ public class MenuStartKey : Behaviour
         {
             seen = state;
             seenAt = Time.unscaledTime;
+            stageAtClear = SaveData.CurrentStage;
             pressedHere = false;
         }
         bool down = Input.GetMouseButtonDown(0), up = Input.GetMouseButtonUp(0);

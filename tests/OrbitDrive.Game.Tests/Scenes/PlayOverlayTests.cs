@@ -139,7 +139,7 @@ public class PlayOverlayTests : DrivingTest
         RunSeconds(1f);
         Press(KeyCode.Return);
         Assert.Equal(GAME_STATEs.GAME_SUCCESS, gc.GetGameState());
-        RunSeconds(MenuStartKey.SuccessDwellSeconds);
+        RunSeconds(0.6f);           // the slow-motion finish is over and the next stage saved
         Press(KeyCode.Return);
         Assert.Equal(GAME_STATEs.GAME_UNSTARTED, gc.GetGameState());
         Assert.Equal(3, SaveData.CurrentStage);
