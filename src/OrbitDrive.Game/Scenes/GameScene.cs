@@ -35,6 +35,7 @@ public static class GameScene
         var game = new GameObject("GameController");
         game.AddComponent<GameController>().planet = planet;
         game.AddComponent<MenuStartKey>();
+        new GameObject("PlayOverlay").AddComponent<PlayOverlay>(); // stand-in until the real screens land
         game.AddComponent<LaterContent>();
     }
 }
