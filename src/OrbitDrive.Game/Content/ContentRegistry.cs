@@ -72,9 +72,6 @@ public static class ContentRegistry
             if (p != null && builders.TryGetValue(p, out var make)) ContentCache.Prewarm(p, make, gentle);
     }
 
-    /// <summary>whether a load of <paramref name="path"/> would be served from the content cache.</summary>
-    public static bool IsCached(string path) => path != null && ContentCache.IsMade(path);
-
     /// <summary>what the game's first frame shows, for <see cref="Prewarm"/> as early as possible.</summary>
     public static IEnumerable<string> StartupOrder()
     {
