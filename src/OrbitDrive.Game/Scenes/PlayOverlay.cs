@@ -49,6 +49,9 @@ public class PlayOverlay : Behaviour
     readonly List<Image> roundImages = new();
     readonly List<float> roundRadii = new();
     float appliedScale = -1f;
+    int screenW = -1, screenH = -1;
+    /// <summary>the widest the HUD strip gets, in canvas units.</summary>
+    const float MaxHudWidth = 1500f;
 
     readonly NumberTexts numbers = new(999);
     readonly NumberTexts percents = new(100, "%");
@@ -306,6 +309,21 @@ public class PlayOverlay : Behaviour
     // sliced corners are drawn at their pixel size: give each rounded image corners that match the scale
     void FollowScale()
     {
+        if (Screen.width != screenW || Screen.height != screenH)
+        {
+            screenW = Screen.width;
+            screenH = Screen.height;
+            // a window wider than the portrait reference matches its height instead, so the
+            // overlay does not swell over the road; the HUD then keeps to a centred strip
+            bool wide = (long)screenW * (long)ReferenceResolution.Y > (long)screenH * (long)ReferenceResolution.X;
+            scaler.matchWidthOrHeight = wide ? 1f : 0f;
+            float unitsWide = screenW / Math.Max(1e-4f, scaler.ComputeScaleFactor());
+            var hud = hudGroup.GetComponent<UIRect>();
+            hud.anchorMin = new Vector2(0.5f, 0f);
+            hud.anchorMax = new Vector2(0.5f, 1f);
+            hud.offsetMin = new Vector2(-Math.Min(unitsWide, MaxHudWidth) * 0.5f, 0f);
+            hud.offsetMax = new Vector2(Math.Min(unitsWide, MaxHudWidth) * 0.5f, 0f);
+        }
         float s = scaler.ComputeScaleFactor();
         if (s == appliedScale) return;
         appliedScale = s;
