@@ -11,9 +11,12 @@ public static class Benchmark
     public const int DefaultFrames = 1200;
 
     public const string Script = """
-        # start, steer left and right across the lanes, pause and resume
+        # start, steer left and right across the lanes, pause and resume; G (a developer key, on in
+        # benchmark runs) lets obstacles pass through the car so the whole session is steady driving
         0.5 down 0.5 0.55
         0.6 up
+        0.8 key G down
+        0.9 key G up
         1.0 key LEFT down
         2.0 key LEFT up
         2.2 key RIGHT down
@@ -35,6 +38,7 @@ public static class Benchmark
     public static void Prepare(HostOptions o)
     {
         o.Frames ??= DefaultFrames;
+        o.Dev = true;
         o.Step ??= 1f / 60;
         if (o.InputPath == null)
         {
