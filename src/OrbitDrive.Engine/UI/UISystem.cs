@@ -141,12 +141,14 @@ public static class UISystem
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 var g = list[i];
-                if (!g.raycastTarget || !g.groupBlocks || g.IsDestroyed || !g.isActiveAndEnabled) continue;
-                if (g.layoutScreenRect.Contains(p)) return g;
+                if (TakesPointerAt(g, p)) return g;
             }
         }
         return null;
     }
+
+    static bool TakesPointerAt(Graphic g, System.Numerics.Vector2 p) =>
+        g.raycastTarget && g.groupBlocks && !g.IsDestroyed && g.isActiveAndEnabled && g.layoutScreenRect.Contains(p);
 
     /// <summary>every graphic under a point, top-most first</summary>
     public static void RaycastAll(System.Numerics.Vector2 p, List<Graphic> results)
@@ -161,7 +163,7 @@ public static class UISystem
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 var g = list[i];
-                if (g.raycastTarget && g.groupBlocks && !g.IsDestroyed && g.isActiveAndEnabled && g.layoutScreenRect.Contains(p)) results.Add(g);
+                if (TakesPointerAt(g, p)) results.Add(g);
             }
         }
     }
