@@ -4,8 +4,10 @@ namespace OrbitDrive.Desktop;
 
 public static class Program
 {
+    public static double MainAt;
     public static int Main(string[] args)
     {
+        MainAt = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         HostOptions options;
         try
         {

@@ -11,28 +11,34 @@ public static class Benchmark
     public const int DefaultFrames = 1200;
 
     public const string Script = """
-        # start, steer left and right across the lanes, pause and resume; G (a developer key, on in
-        # benchmark runs) lets obstacles pass through the car so the whole session is steady driving
+        # start, then steer lane by lane with key taps and a drag, pause and resume. the car stays
+        # in the lanes the camera shows. G (a developer key, on in benchmark runs) lets obstacles pass
+        # through the car so the whole session is steady driving
         0.5 down 0.5 0.55
         0.6 up
         0.8 key G down
         0.9 key G up
         1.0 key LEFT down
-        2.0 key LEFT up
-        2.2 key RIGHT down
-        4.0 key RIGHT up
+        1.15 key LEFT up
+        2.0 key RIGHT down
+        2.3 key RIGHT up
+        3.0 key LEFT down
+        3.15 key LEFT up
         4.5 down 0.5 0.75
-        5.0 move 0.2 0.75
-        6.0 move 0.8 0.75
-        7.0 up
+        5.0 move 0.38 0.75
+        6.0 move 0.62 0.75
+        7.0 move 0.5 0.75
+        7.2 up
         9.0 key P down
         9.1 key P up
         10.0 key P down
         10.1 key P up
         11.0 key A down
-        13.0 key A up
-        13.2 key D down
-        15.0 key D up
+        11.15 key A up
+        12.0 key D down
+        12.3 key D up
+        13.0 key A down
+        13.15 key A up
         """;
 
     public static void Prepare(HostOptions o)

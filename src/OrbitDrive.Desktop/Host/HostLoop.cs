@@ -37,7 +37,9 @@ public sealed class HostLoop : IDisposable
     /// <summary>Opens what the run needs (window, drawer, sound) and boots the scene.</summary>
     public void Start(IHostScene scene)
     {
+        Stats.Startup.Add(("main", Program.MainAt));
         scene.Prepare();
+        Stats.Startup.Add(("prepare", SinceStart()));
         // real glyph widths for UI layout, the same with a window or without
         OrbitDrive.Engine.Text.measurer = TextMeasure.Load(FontFiles.Folder);
         if (!_o.Headless)
@@ -126,20 +128,31 @@ public sealed class HostLoop : IDisposable
             }
             if (last && _o.ScreenshotPath != null) TakeExitShot();
             Raylib.EndDrawing();
+            // once the first frame is up: upload what pooled objects and closed panels will show, so
+            // their first appearance in play uploads nothing (again once the pools have filled)
+            if (_frame == 1 || _frame == 29)
+            {
+                int n = _drawer.Prewarm();
+                if (Trace) Console.Error.WriteLine($"frame {_frame + 1}: {n} uploads ahead");
+            }
         }
         long t2 = Stopwatch.GetTimestamp();
         _elapsed += step;
         _frame++;
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Stats.Record(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), alloc, step);
-        if (_frame <= 3 && Environment.GetEnvironmentVariable("OD_TRACE") != null) Console.Error.WriteLine($"frame {_frame}: update {Ms(t1 - t0):F0} draw {Ms(t2 - t1):F0} uploads {_drawer?.Uploads}");
+        if (_frame <= 3 && Trace) Console.Error.WriteLine($"frame {_frame}: update {Ms(t1 - t0):F0} draw {Ms(t2 - t1):F0} uploads {_drawer?.Uploads}");
         if (_drawer != null)
         {
             if (_frame == 60) _uploadsAt1s = _drawer.Uploads;
             if (_frame >= 60) Stats.UploadsAfterFirstSecond = _drawer.Uploads - _uploadsAt1s;
         }
         if (_frame == 1) Stats.FirstFrameMs = SinceStart();
+        if (Trace && _frame > 3 && Ms(t2 - t0) > 25) Console.Error.WriteLine($"slow frame {_frame}: update {Ms(t1 - t0):F1} draw {Ms(t2 - t1):F1} gc0 {GC.CollectionCount(0)} uploads {_drawer?.Uploads} alloc {alloc}");
     }
+
+    /// <summary>OD_TRACE set: the first frames' costs, uploads made ahead and slow frames go to stderr.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("OD_TRACE") != null;
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 

@@ -7,4 +7,7 @@ public interface IFrameDrawer : IDisposable
 
     /// <summary>How many GPU uploads drawing has made so far.</summary>
     int Uploads { get; }
+
+    /// <summary>Uploads ahead what the scenes' hidden objects will draw later; returns how many uploads it made.</summary>
+    int Prewarm() => 0;
 }

@@ -18,7 +18,7 @@ public sealed class InputRouter
     private bool _pointerDown;
     private Vector2 _pointer; // window pixels, top left
     private bool _fingerActive;
-    private float _fingerX;
+    private float _fingerX = -1;
     private float _pad;
 
     /// <summary>How far the virtual finger travels per second of a held steering key, as a share of the width.</summary>
@@ -72,7 +72,9 @@ public sealed class InputRouter
             if (!_fingerActive)
             {
                 _fingerActive = true;
-                _fingerX = width * 0.5f;
+                // the finger goes down where the last key press left it (the middle at first): the game
+                // steers from where a finger is, so starting each press from the middle would yank the car back
+                _fingerX = _fingerX < 0 ? width * 0.5f : Math.Min(_fingerX, width);
                 InputFeed.SetPointer(true, ToEngine(new Vector2(_fingerX, y), height));
                 return; // the touch begins where it is; it moves from the next frame
             }

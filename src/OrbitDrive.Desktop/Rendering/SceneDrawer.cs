@@ -34,6 +34,40 @@ public sealed class SceneDrawer : IFrameDrawer
         _canvas.Draw();
     }
 
+    private readonly List<GameObject> _warmRoots = new(64);
+    private readonly List<Component> _warmFound = new(1024);
+
+    /// <summary>
+    /// Uploads the meshes and textures of every object in the scenes, hidden ones included (pooled
+    /// objects waiting to be spawned, closed panels), so their first appearance in play costs no upload.
+    /// </summary>
+    public int Prewarm()
+    {
+        int before = _gpu.Uploads;
+        for (int s = 0; s < SceneManager.sceneCount; s++)
+        {
+            SceneManager.GetSceneAt(s).GetRootGameObjects(_warmRoots);
+            for (int r = 0; r < _warmRoots.Count; r++)
+            {
+                _warmRoots[r].GetComponentsInChildren(true, _warmFound);
+                for (int i = 0; i < _warmFound.Count; i++)
+                {
+                    switch (_warmFound[i])
+                    {
+                        case MeshFilter mf when mf.sharedMesh is { vertexCount: > 0 } m && m.triangles.Length > 0: _gpu.Get(m); break;
+                        case MeshRenderer mr when mr.sharedMaterial?.mainTexture is { } t: _gpu.Get(t); break;
+                        case SpriteRenderer sr when sr.sprite?.texture is { } t: _gpu.Get(t); break;
+                        case OrbitDrive.Engine.Image im when im.sprite?.texture is { } t: _gpu.Get(t); break;
+                        case RawImage raw when raw.texture is { } t: _gpu.Get(t); break;
+                    }
+                }
+            }
+        }
+        _warmFound.Clear();
+        _warmRoots.Clear();
+        return _gpu.Uploads - before;
+    }
+
     public void Dispose()
     {
         _world.Dispose();

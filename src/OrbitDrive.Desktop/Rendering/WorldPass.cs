@@ -197,6 +197,9 @@ public sealed unsafe class WorldPass : IDisposable
             main = t1 ?? main;
             second = Tex(t2 ?? t1 ?? main);
             blend = Math.Clamp(block != null ? block.ResolveFloat(mat, "_TextureLerp") : mat.GetFloat("_TextureLerp"), 0, 1);
+            // at either end of the blend only one texture shows: sample just that one
+            if (blend <= 0f || t2 == null) blend = -1;
+            else if (blend >= 1f) { main = t2; blend = -1; }
         }
         bool lit = mat.shader is ShaderKind.Lit or ShaderKind.PlanetBlend;
         bool additive = mat.shader == ShaderKind.Additive;

@@ -426,7 +426,7 @@ public static class WorldMeshes
     // ---- the planet ----
 
     // smooth sphere whose uvs follow PlanetTextures.Direction (poles on the x axis, the turning axis)
-    public static MeshBuilder PlanetData(float radius = 15f, int segments = 72, int rings = 36)
+    public static MeshBuilder PlanetData(float radius = 15f, int segments = 48, int rings = 24)
     {
         var b = new MeshBuilder("Planet");
         var c = Col.White;

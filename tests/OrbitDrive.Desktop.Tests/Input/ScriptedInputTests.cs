@@ -93,7 +93,14 @@ public class ScriptedInputTests
         Assert.True(xs[1] < 200, "left moves the finger left");
         Assert.True(xs[^1] > xs[^2], "D moves it right");
         Assert.Equal(2, touches.Count(s => s.Contains("Ended")));
+        // the second press puts the finger down where the first let go, not back in the middle
+        float firstEnd = X(touches.First(s => s.Contains("Ended")));
+        float secondBegin = X(touches.Last(s => s.Contains("Began")));
+        Assert.True(firstEnd < 200);
+        Assert.Equal(firstEnd, secondBegin);
         // a held steering key still shows as a key too
         Assert.Contains(seen, s => s.EndsWith("LeftArrow down"));
     }
+
+    private static float X(string touch) => float.Parse(touch.Split(' ')[^1].Split(',')[0]);
 }
