@@ -4,10 +4,12 @@ namespace OrbitDrive.Desktop;
 
 public static class Program
 {
-    public static double MainAt;
+    /// <summary>When Main began, in ms from the process start (the runtime's own start-up before it).</summary>
+    public static double MainAt { get; private set; }
+
     public static int Main(string[] args)
     {
-        MainAt = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        MainAt = HostLoop.SinceStart();
         HostOptions options;
         try
         {

@@ -12,8 +12,10 @@ public sealed class FrameStats
     public int Frames => _count;
     public double Seconds { get; private set; }
     public int Capacity => _frame.Length;
-    /// <summary>Milliseconds from the process start to the end of the first frame (its picture is up).</summary>
+    /// <summary>When the first picture (the splash) was on screen, in ms from the process start.</summary>
     public double FirstFrameMs { get; set; } = -1;
+    /// <summary>When the scene's own first frame was on screen, in ms from the process start.</summary>
+    public double FirstGameFrameMs { get; set; } = -1;
     /// <summary>Start-up milestones: name and milliseconds since the process started.</summary>
     public List<(string name, double ms)> Startup { get; } = new();
     /// <summary>GPU uploads (meshes and textures sent again or for the first time) after the first second; -1 headless.</summary>

@@ -14,7 +14,8 @@ public sealed class HostLoop : IDisposable
 {
     private readonly HostOptions _o;
     private readonly InputRouter _router = new();
-    private readonly ScriptPlayer _script;
+    private readonly Task<InputScript> _scriptLoad;
+    private ScriptPlayer _script;
     public FrameStats Stats { get; }
     private GameWindow _window;
     private IFrameDrawer _drawer;
@@ -28,7 +29,8 @@ public sealed class HostLoop : IDisposable
     {
         _o = o;
         Stats = new FrameStats(o.Frames is int f && f < (1 << 20) ? Math.Max(f, 16) : 1 << 16);
-        if (o.InputPath != null) _script = new ScriptPlayer(InputScript.Load(o.InputPath));
+        // read off the main thread (the first parse compiles a good deal); a broken script still stops the run in Start
+        if (o.InputPath != null) _scriptLoad = Task.Run(() => InputScript.Load(o.InputPath));
         _router.HostKeyPressed += OnHostKey;
     }
 
@@ -38,36 +40,56 @@ public sealed class HostLoop : IDisposable
     public void Start(IHostScene scene)
     {
         Stats.Startup.Add(("main", Program.MainAt));
-        scene.Prepare();
-        Stats.Startup.Add(("prepare", SinceStart()));
-        // real glyph widths for UI layout, the same with a window or without
-        OrbitDrive.Engine.Text.measurer = TextMeasure.Load(FontFiles.Folder);
         if (!_o.Headless)
         {
-            bool fixedStep = _o.Step.HasValue || _o.Benchmark;
+            // the window opens first, so something is on screen at once; the slow preparation (content,
+            // the JSON readers, font files) runs meanwhile on worker threads
+            var prepared = Task.Run(() =>
+            {
+                scene.Prepare();
+                return TextMeasure.Load(FontFiles.Folder);
+            });
             var fonts = TextPainter.Prepare(FontFiles.Folder);
-            Stats.Startup.Add(("runtime", SinceStart()));
+            bool fixedStep = _o.Step.HasValue || _o.Benchmark;
             _window = new GameWindow(_o, _router, capFrameRate: !fixedStep);
-            // put a frame up at once, in the background colour, while the rest loads
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(8, 10, 20, 255));
-            Raylib.EndDrawing();
             Stats.Startup.Add(("window", SinceStart()));
+            // the first frame is only the sky's colour: up at once (anything drawn compiles shaders first);
+            // the splash follows in the next, and the game's own first frame replaces it
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Splash.Sky);
+            Raylib.EndDrawing();
+            Stats.FirstFrameMs = SinceStart();
+            Raylib.BeginDrawing();
+            Splash.Draw(_window.Width, _window.Height);
+            Raylib.EndDrawing();
+            Stats.Startup.Add(("splash", SinceStart()));
             _window.FocusChanged += f => EngineLoop.SendApplicationFocus(f);
             Screen.width = _window.Width;
             Screen.height = _window.Height;
             Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
+            LoadScript();
+            // real glyph widths for UI layout, the same with a window or without
+            OrbitDrive.Engine.Text.measurer = prepared.GetAwaiter().GetResult();
+            Stats.Startup.Add(("prepared", SinceStart()));
             _drawer = new SceneDrawer(fonts);
             Stats.Startup.Add(("drawer", SinceStart()));
         }
         else
         {
+            LoadScript();
+            scene.Prepare();
+            OrbitDrive.Engine.Text.measurer = TextMeasure.Load(FontFiles.Folder);
             Screen.width = _o.Width;
             Screen.height = _o.Height;
         }
         _audio = AudioOutput.Open(!_o.Headless && !_o.Mute);
         scene.Boot(_o);
         Stats.Startup.Add(("boot", SinceStart()));
+    }
+
+    private void LoadScript()
+    {
+        if (_scriptLoad != null) _script = new ScriptPlayer(_scriptLoad.GetAwaiter().GetResult());
     }
 
     /// <summary>Runs frames until the frame or time limit, a quit, or the window closing; returns the exit status.</summary>
@@ -147,14 +169,14 @@ public sealed class HostLoop : IDisposable
             if (_frame == 60) _uploadsAt1s = _drawer.Uploads;
             if (_frame >= 60) Stats.UploadsAfterFirstSecond = _drawer.Uploads - _uploadsAt1s;
         }
-        if (_frame == 1) Stats.FirstFrameMs = SinceStart();
+        if (_frame == 1) Stats.FirstGameFrameMs = SinceStart();
         if (Trace && _frame > 3 && Ms(t2 - t0) > 25) Console.Error.WriteLine($"slow frame {_frame}: update {Ms(t1 - t0):F1} draw {Ms(t2 - t1):F1} gc0 {GC.CollectionCount(0)} uploads {_drawer?.Uploads} alloc {alloc}");
     }
 
     /// <summary>OD_TRACE set: the first frames' costs, uploads made ahead and slow frames go to stderr.</summary>
     private static readonly bool Trace = Environment.GetEnvironmentVariable("OD_TRACE") != null;
 
-    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    internal static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
 
