@@ -158,6 +158,14 @@ public sealed class HostLoop : IDisposable
                 if (Trace) Console.Error.WriteLine($"frame {_frame + 1}: {n} uploads ahead");
             }
         }
+        if (_frame == 29)
+        {
+            // loading is over: collect its garbage now, inside the first second, so the collector's
+            // budget starts afresh and play (which allocates next to nothing) meets no collection
+            long g0 = Stopwatch.GetTimestamp();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            if (Trace) Console.Error.WriteLine($"frame 30: collected after loading in {Ms(Stopwatch.GetTimestamp() - g0):F1} ms, heap {GC.GetTotalMemory(false) >> 20} MB");
+        }
         long t2 = Stopwatch.GetTimestamp();
         _elapsed += step;
         _frame++;
@@ -170,6 +178,11 @@ public sealed class HostLoop : IDisposable
             if (_frame >= 60) Stats.UploadsAfterFirstSecond = _drawer.Uploads - _uploadsAt1s;
         }
         if (_frame == 1) Stats.FirstGameFrameMs = SinceStart();
+        if (Trace && GC.CollectionCount(0) != _gcSeen)
+        {
+            _gcSeen = GC.CollectionCount(0);
+            Console.Error.WriteLine($"frame {_frame}: collections so far {_gcSeen}");
+        }
         if (Trace && _frame > 3 && Ms(t2 - t0) > 25) Console.Error.WriteLine($"slow frame {_frame}: update {Ms(t1 - t0):F1} draw {Ms(t2 - t1):F1} gc0 {GC.CollectionCount(0)} uploads {_drawer?.Uploads} alloc {alloc}");
     }
 
@@ -187,6 +200,7 @@ public sealed class HostLoop : IDisposable
     }
 
     private bool _shotTaken;
+    private int _gcSeen;
     private string _pendingShot;
     private int _uploadsAt1s;
 
