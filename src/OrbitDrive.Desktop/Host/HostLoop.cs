@@ -136,6 +136,7 @@ public sealed class HostLoop : IDisposable
         _script?.Apply(_elapsed, _router, Screen.width, Screen.height);
         _router.EndOfInput(step, Screen.width, Screen.height);
         EngineLoop.RunFrame(step);
+        _allocUpdate = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         _audio?.Pump();
         long t1 = Stopwatch.GetTimestamp();
         if (_drawer != null)
@@ -183,6 +184,7 @@ public sealed class HostLoop : IDisposable
             _gcSeen = GC.CollectionCount(0);
             Console.Error.WriteLine($"frame {_frame}: collections so far {_gcSeen}");
         }
+        if (Trace && _frame > 60 && alloc > 0) Console.Error.WriteLine($"frame {_frame}: allocated {alloc} bytes ({_allocUpdate} in the update)");
         if (Trace && _frame > 3 && Ms(t2 - t0) > 25) Console.Error.WriteLine($"slow frame {_frame}: update {Ms(t1 - t0):F1} draw {Ms(t2 - t1):F1} gc0 {GC.CollectionCount(0)} uploads {_drawer?.Uploads} alloc {alloc}");
     }
 
@@ -201,6 +203,7 @@ public sealed class HostLoop : IDisposable
 
     private bool _shotTaken;
     private int _gcSeen;
+    private long _allocUpdate;
     private string _pendingShot;
     private int _uploadsAt1s;
 

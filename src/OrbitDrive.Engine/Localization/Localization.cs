@@ -152,5 +152,9 @@ public static class Localization
         fallback = DefaultFallback;
         assetsLoaded = false;
         LanguageChanged = null;
+        listenerGeneration++;
     }
+
+    /// <summary>moves on each reset, which drops every listener: a listener compares it to know whether it must subscribe again.</summary>
+    internal static int listenerGeneration;
 }

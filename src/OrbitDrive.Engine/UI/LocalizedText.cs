@@ -12,6 +12,7 @@ public sealed class LocalizedText : Behaviour
     static readonly Action refreshAll = RefreshAll;
 
     static readonly List<LocalizedText> live = new();
+    static int subscribedGeneration = -1;
 
     string _term = "";
     object[] _args;
@@ -79,9 +80,13 @@ public sealed class LocalizedText : Behaviour
     protected override void OnEnable()
     {
         UISystem.EnsureRegistered(); // so a loop reset clears the registry
-        // the localisation reset drops its listeners; subscribing again each time is cheap and never doubles
-        Localization.LanguageChanged -= refreshAll;
-        Localization.LanguageChanged += refreshAll;
+        // one subscription for all labels, made again only after a localisation reset dropped it: adding
+        // to an event builds a new delegate list, and panels enable their labels every time they open
+        if (subscribedGeneration != Localization.listenerGeneration)
+        {
+            Localization.LanguageChanged += refreshAll;
+            subscribedGeneration = Localization.listenerGeneration;
+        }
         if (!live.Contains(this)) live.Add(this);
         Refresh();
     }
