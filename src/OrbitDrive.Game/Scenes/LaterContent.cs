@@ -8,12 +8,31 @@ namespace OrbitDrive.Game;
 public class LaterContent : Behaviour
 {
     int frames;
+    bool queued;
+    string[] soundKeys;
 
     protected override void Update()
     {
         // the first frame is drawn after this frame's update: wait for the next one
         if (++frames < 2) return;
+        if (!queued)
+        {
+            queued = true;
+            Queue();
+            return;
+        }
+        // once the effects are made, hand them to the sound player, so a first pick-up or crash in play
+        // does not load its clip then
+        for (int i = 0; i < soundKeys.Length; i++)
+            if (!ContentCache.IsMade(soundKeys[i])) return;
+        if (AudioController.instance != null) AudioController.instance.LoadMissingClips();
         enabled = false;
+    }
+
+    void Queue()
+    {
+        soundKeys = new string[SoundBank.Effects.Length];
+        for (int i = 0; i < soundKeys.Length; i++) soundKeys[i] = ContentRegistry.Root + "Sounds/" + SoundBank.Effects[i];
         ContentRegistry.Prewarm(ContentRegistry.LaterOrder(), gentle: true);
         var design = DesignController.instance;
         if (design != null && design.currentEnviroment != null) ContentRegistry.Prewarm(design.currentEnviroment.LookPaths(), gentle: true);
