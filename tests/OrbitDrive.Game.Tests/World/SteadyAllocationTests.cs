@@ -15,6 +15,11 @@ public class SteadyAllocationTests : DrivingTest
         void Weave(int frame) => InputFeed.SetKey(KeyCode.LeftArrow, frame / 90 % 2 == 0);
 
         for (int f = 0; f < 900; f++) { Weave(f); EngineLoop.RunFrame(Frame); }
+        // loading is over first: the background content is made and the sounds handed to the player
+        ContentCache.WaitForPrewarm();
+        var later = EngineObject.FindObjectOfType<LaterContent>(true);
+        for (int f = 0; later != null && later.enabled && f < 10; f++) EngineLoop.RunFrame(Frame);
+        Assert.False(later != null && later.enabled, "the sounds were never handed over");
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 900; f < 1800; f++) { Weave(f); EngineLoop.RunFrame(Frame); }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
