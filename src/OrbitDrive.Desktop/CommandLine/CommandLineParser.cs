@@ -22,6 +22,8 @@ public static partial class CommandLineParser
           --state PATH        write a JSON summary (frame times, allocations, game state) at exit
           --sample            show the host's sample scene instead of the game
           --benchmark         play a fixed scripted session and print the frame figures (see README)
+          --bare              draw the world with plain raylib calls (default material and shader, no
+                              lighting): the same frames, to compare the game's drawing with (see README)
           --mute              keep the sound device closed
           --help              show this text
         """;
@@ -58,6 +60,7 @@ public static partial class CommandLineParser
                 case "--sample": NoValue(); o.Sample = true; break;
                 case "--benchmark": NoValue(); o.Benchmark = true; break;
                 case "--mute": NoValue(); o.Mute = true; break;
+                case "--bare": NoValue(); o.Bare = true; break;
                 case "--frames":
                     o.Frames = ParseInt(arg, Value(), 1, int.MaxValue);
                     break;

@@ -71,7 +71,7 @@ public sealed class HostLoop : IDisposable
             // real glyph widths for UI layout, the same with a window or without
             OrbitDrive.Engine.Text.measurer = prepared.GetAwaiter().GetResult();
             Stats.Startup.Add(("prepared", SinceStart()));
-            _drawer = new SceneDrawer(fonts);
+            _drawer = new SceneDrawer(fonts) { Bare = _o.Bare };
             Stats.Startup.Add(("drawer", SinceStart()));
         }
         else

@@ -21,6 +21,9 @@ public sealed class SceneDrawer : IFrameDrawer
         _canvas = new CanvasPass(_gpu, _text);
     }
 
+    /// <summary>The world through plain raylib calls (see <see cref="WorldPass.Bare"/>).</summary>
+    public bool Bare { get => _world.Bare; init => _world.Bare = value; }
+
     public TextPainter TextPainter => _text;
     public GpuCache Gpu => _gpu;
     public int DrawCalls => _world.DrawCalls;

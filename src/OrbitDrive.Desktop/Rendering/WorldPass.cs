@@ -32,6 +32,15 @@ public sealed unsafe class WorldPass : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Draws the same meshes, sprites and particles with plain raylib calls: raylib's default material
+    /// and shader (texture × colour, no lighting, no planet blend), one DrawMesh each, no uniforms of
+    /// ours. The benchmark runs it to compare the game's drawing with what bare raylib takes for the
+    /// very same geometry. Not for play: the world loses its lighting.
+    /// </summary>
+    public bool Bare { get; set; }
+    private Raylib_cs.Material _bareMaterial;
+
     private struct Item
     {
         public Renderer renderer;
@@ -201,6 +210,11 @@ public sealed unsafe class WorldPass : IDisposable
             if (blend <= 0f || t2 == null) blend = -1;
             else if (blend >= 1f) { main = t2; blend = -1; }
         }
+        if (Bare)
+        {
+            DrawBare(gm.Handle, Tex(main), Color(color), mr.transform.localToWorldMatrix, mat.shader == ShaderKind.Additive, mat.backFaceCulling);
+            return;
+        }
         bool lit = mat.shader is ShaderKind.Lit or ShaderKind.PlanetBlend;
         bool additive = mat.shader == ShaderKind.Additive;
         if (mat.backFaceCulling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
@@ -223,6 +237,12 @@ public sealed unsafe class WorldPass : IDisposable
         if (sr.flipY) { rect.Y = uv.W; rect.W = -rect.W; }
         var mat = sr.drawMaterial;
         var tint = mat != null ? sr.color * mat.color : sr.color;
+        if (Bare)
+        {
+            // a textured quad with raylib's own material; the uv window is left out (the sky's sprites use whole textures)
+            DrawBare(_gpu.Get(_quad).Handle, Tex(sp.texture), Color(tint), local * sr.transform.localToWorldMatrix, sr.additive || mat?.shader == ShaderKind.Additive, false);
+            return;
+        }
         Rlgl.DisableBackfaceCulling();
         bool additive = sr.additive || mat?.shader == ShaderKind.Additive;
         if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
@@ -268,11 +288,33 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    private void DrawBare(Raylib_cs.Mesh handle, Raylib_cs.Texture2D tex, Raylib_cs.Color color, Matrix4x4 world, bool additive, bool cull)
+    {
+        if (_bareMaterial.Maps == null) _bareMaterial = Raylib.LoadMaterialDefault();
+        if (cull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        _bareMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        _bareMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.DrawMesh(handle, _bareMaterial, Model(world));
+        if (additive) Raylib.EndBlendMode();
+        DrawCalls++;
+    }
+
     private static void Vertex(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, -p.Z);
     }
 
-    public void Dispose() => _shader.Dispose();
+    public void Dispose()
+    {
+        _shader.Dispose();
+        if (_bareMaterial.Maps != null)
+        {
+            // it borrows the cache's textures: detach them so unloading the material frees only its own maps
+            for (int i = 0; i < 12; i++) _bareMaterial.Maps[i].Texture = default;
+            Raylib.UnloadMaterial(_bareMaterial);
+            _bareMaterial = default;
+        }
+    }
 }

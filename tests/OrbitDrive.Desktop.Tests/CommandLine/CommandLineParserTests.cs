@@ -20,8 +20,8 @@ public class CommandLineParserTests
     {
         string input = Path.GetTempFileName();
         var o = P("--headless", "--frames", "30", "--seconds=2.5", "--step", "0.02", "--size", "720x1280",
-                  "--data-dir", "/tmp/od", "--language=zh-CN", "--dev", "--input", input, "--state", "s.json", "--sample", "--mute");
-        Assert.True(o.Headless && o.Dev && o.Sample && o.Mute);
+                  "--data-dir", "/tmp/od", "--language=zh-CN", "--dev", "--input", input, "--state", "s.json", "--sample", "--mute", "--bare");
+        Assert.True(o.Headless && o.Dev && o.Sample && o.Mute && o.Bare);
         Assert.Equal(30, o.Frames);
         Assert.Equal(2.5f, o.Seconds);
         Assert.Equal(0.02f, o.EffectiveStep);

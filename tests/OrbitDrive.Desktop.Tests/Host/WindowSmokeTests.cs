@@ -49,6 +49,25 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void the_bare_comparison_draws_the_same_sphere_unlit()
+    {
+        string dir = HostProcess.TempDir();
+        string lit = Path.Combine(dir, "lit.png"), bare = Path.Combine(dir, "bare.png");
+        foreach (var (shot, extra) in new[] { (lit, Array.Empty<string>()), (bare, new[] { "--bare" }) })
+        {
+            var r = HostProcess.Run(["--sample", "--frames", "20", "--step", "0.02", "--size", "540x960", "--screenshot", shot, "--mute", "--data-dir", dir, .. extra]);
+            Assert.True(r.ExitCode == 0, r.Err + r.Out);
+        }
+        var (w, h, a) = LoadPng(lit);
+        var (_, _, b) = LoadPng(bare);
+        // the same orange sphere in the same place, only without the scene's light on it
+        var l = a(w / 2, (int)(h * 0.5));
+        var u = b(w / 2, (int)(h * 0.5));
+        Assert.True(u.R > 150 && u.B < 120, $"bare sphere centre is {u}");
+        Assert.NotEqual(l, u);
+    }
+
     [Theory]
     [InlineData("--seconds", "0.3", "0.02")]   // fixed step
     [InlineData("--seconds", "0.3", null)]     // the window's own clock
