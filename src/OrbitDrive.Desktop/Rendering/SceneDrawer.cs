@@ -37,8 +37,7 @@ public sealed class SceneDrawer : IFrameDrawer
         _canvas.Draw();
     }
 
-    private readonly List<GameObject> _warmRoots = new(64);
-    private readonly List<Component> _warmFound = new(1024);
+    private readonly SceneComponents _scene = new();
 
     /// <summary>
     /// Uploads the meshes and textures of every object in the scenes, hidden ones included (pooled
@@ -47,27 +46,19 @@ public sealed class SceneDrawer : IFrameDrawer
     public int Prewarm()
     {
         int before = _gpu.Uploads;
-        for (int s = 0; s < SceneManager.sceneCount; s++)
+        var all = _scene.Gather(includeInactive: true);
+        for (int i = 0; i < all.Count; i++)
         {
-            SceneManager.GetSceneAt(s).GetRootGameObjects(_warmRoots);
-            for (int r = 0; r < _warmRoots.Count; r++)
+            switch (all[i])
             {
-                _warmRoots[r].GetComponentsInChildren(true, _warmFound);
-                for (int i = 0; i < _warmFound.Count; i++)
-                {
-                    switch (_warmFound[i])
-                    {
-                        case MeshFilter mf when mf.sharedMesh is { vertexCount: > 0 } m && m.triangles.Length > 0: _gpu.Get(m); break;
-                        case MeshRenderer mr when mr.sharedMaterial?.mainTexture is { } t: _gpu.Get(t); break;
-                        case SpriteRenderer sr when sr.sprite?.texture is { } t: _gpu.Get(t); break;
-                        case OrbitDrive.Engine.Image im when im.sprite?.texture is { } t: _gpu.Get(t); break;
-                        case RawImage raw when raw.texture is { } t: _gpu.Get(t); break;
-                    }
-                }
+                case MeshFilter mf when mf.sharedMesh is { vertexCount: > 0 } m && m.triangles.Length > 0: _gpu.Get(m); break;
+                case MeshRenderer mr when mr.sharedMaterial?.mainTexture is { } t: _gpu.Get(t); break;
+                case SpriteRenderer sr when sr.sprite?.texture is { } t: _gpu.Get(t); break;
+                case OrbitDrive.Engine.Image im when im.sprite?.texture is { } t: _gpu.Get(t); break;
+                case RawImage raw when raw.texture is { } t: _gpu.Get(t); break;
             }
         }
-        _warmFound.Clear();
-        _warmRoots.Clear();
+        _scene.Release();
         return _gpu.Uploads - before;
     }
 

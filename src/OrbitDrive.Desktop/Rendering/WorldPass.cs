@@ -19,8 +19,7 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly WorldShader _shader = new();
     private readonly EngineMesh _quad = BuildQuad();
     private readonly OrbitDrive.Engine.Texture2D _particleTexture = BuildParticleTexture();
-    private readonly List<Component> _found = new(256);
-    private readonly List<GameObject> _roots = new(64);
+    private readonly SceneComponents _scene = new();
     private readonly List<MeshRenderer> _meshes = new(256);
     private readonly List<SpriteRenderer> _sprites = new(64);
     private readonly List<ParticleSystem> _particles = new(32);
@@ -95,25 +94,17 @@ public sealed unsafe class WorldPass : IDisposable
         _meshes.Clear();
         _sprites.Clear();
         _particles.Clear();
-        for (int s = 0; s < SceneManager.sceneCount; s++)
+        var all = _scene.Gather(includeInactive: false);
+        for (int i = 0; i < all.Count; i++)
         {
-            SceneManager.GetSceneAt(s).GetRootGameObjects(_roots);
-            for (int r = 0; r < _roots.Count; r++)
+            switch (all[i])
             {
-                _roots[r].GetComponentsInChildren(false, _found);
-                for (int i = 0; i < _found.Count; i++)
-                {
-                    switch (_found[i])
-                    {
-                        case MeshRenderer mr when mr.isVisibleForDraw: _meshes.Add(mr); break;
-                        case SpriteRenderer sr when sr.isVisibleForDraw && sr.sprite?.texture != null: _sprites.Add(sr); break;
-                        case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0: _particles.Add(ps); break;
-                    }
-                }
+                case MeshRenderer mr when mr.isVisibleForDraw: _meshes.Add(mr); break;
+                case SpriteRenderer sr when sr.isVisibleForDraw && sr.sprite?.texture != null: _sprites.Add(sr); break;
+                case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0: _particles.Add(ps); break;
             }
         }
-        _found.Clear();
-        _roots.Clear();
+        _scene.Release();
     }
 
     public void Draw(Camera cam)
