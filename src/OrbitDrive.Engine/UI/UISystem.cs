@@ -130,7 +130,17 @@ public static class UISystem
     }
 
     /// <summary>the top-most graphic that takes the pointer at a screen point (layout as of the last pass)</summary>
-    public static Graphic RaycastTop(System.Numerics.Vector2 p)
+    public static Graphic RaycastTop(System.Numerics.Vector2 p) => Raycast(p, null);
+
+    /// <summary>every graphic under a point, top-most first</summary>
+    public static void RaycastAll(System.Numerics.Vector2 p, List<Graphic> results)
+    {
+        results.Clear();
+        Raycast(p, results);
+    }
+
+    // walks the graphics under a point from the top: collects them all, or (no list) returns the first
+    static Graphic Raycast(System.Numerics.Vector2 p, List<Graphic> results)
     {
         SortCanvases();
         for (int ci = canvases.Count - 1; ci >= 0; ci--)
@@ -141,7 +151,9 @@ public static class UISystem
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 var g = list[i];
-                if (TakesPointerAt(g, p)) return g;
+                if (!TakesPointerAt(g, p)) continue;
+                if (results == null) return g;
+                results.Add(g);
             }
         }
         return null;
@@ -149,22 +161,4 @@ public static class UISystem
 
     static bool TakesPointerAt(Graphic g, System.Numerics.Vector2 p) =>
         g.raycastTarget && g.groupBlocks && !g.IsDestroyed && g.isActiveAndEnabled && g.layoutScreenRect.Contains(p);
-
-    /// <summary>every graphic under a point, top-most first</summary>
-    public static void RaycastAll(System.Numerics.Vector2 p, List<Graphic> results)
-    {
-        results.Clear();
-        SortCanvases();
-        for (int ci = canvases.Count - 1; ci >= 0; ci--)
-        {
-            var c = canvases[ci];
-            if (!c.isActiveAndEnabled || !GraphicRaycaster.Allows(c)) continue;
-            var list = c.drawListInternal;
-            for (int i = list.Count - 1; i >= 0; i--)
-            {
-                var g = list[i];
-                if (TakesPointerAt(g, p)) results.Add(g);
-            }
-        }
-    }
 }
