@@ -77,6 +77,20 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         normalizedValue = area.ScreenToNormalized(e.position).X;
     }
 
+    /// <summary>share of the range one arrow or d-pad press moves (whole numbers: at least 1)</summary>
+    public float keyStep = 0.1f;
+
+    /// <summary>left and right change the value while focused (right to left: mirrored); up and down move the focus on</summary>
+    public override bool OnMove(MoveDirection dir)
+    {
+        if (dir is MoveDirection.Up or MoveDirection.Down || _handleRect is null || !IsInteractable()) return false;
+        float step = (_max - _min) * keyStep;
+        if (_whole) step = MathF.Max(1, MathF.Round(step));
+        bool rtl = EventSystem.IsRightToLeft(this);
+        value = _value + ((dir == MoveDirection.Right) != rtl ? step : -step);
+        return true;
+    }
+
     public void OnPointerDown(PointerEventData e) => FollowPointer(e);
     public void OnDrag(PointerEventData e) => FollowPointer(e);
 }
