@@ -73,8 +73,7 @@ public sealed class Text : Graphic
         get
         {
             if (!followDirection || !layoutRtl) return alignment;
-            var align = effectiveAlignment;
-        int col = (int)align % 3, row = (int)align / 3;
+            int col = (int)alignment % 3, row = (int)alignment / 3;
             return (TextAnchor)(row * 3 + (2 - col));
         }
     }

@@ -10,7 +10,7 @@ public static class UIBuild
 {
     static readonly Color Clear = new(1, 1, 1, 0);
 
-    /// <summary>a column filling its parent: children get the full width and their preferred heights</summary>
+    /// <summary>a column filling its parent: children get the full width (force-expanded) and their preferred heights</summary>
     public static VerticalLayoutGroup VStack(Transform parent, float spacing = 0, float padding = 0,
         TextAnchor align = TextAnchor.UpperCenter, string name = "VStack")
     {
@@ -19,10 +19,11 @@ public static class UIBuild
         g.spacing = spacing;
         g.padding = new Padding(padding);
         g.childAlignment = align;
+        g.childForceExpandWidth = true;
         return g;
     }
 
-    /// <summary>a row filling its parent: children get their preferred widths and the full height</summary>
+    /// <summary>a row filling its parent: children get their preferred widths and the full height (force-expanded)</summary>
     public static HorizontalLayoutGroup HStack(Transform parent, float spacing = 0, float padding = 0,
         TextAnchor align = TextAnchor.MiddleCenter, string name = "HStack")
     {
@@ -31,6 +32,7 @@ public static class UIBuild
         g.spacing = spacing;
         g.padding = new Padding(padding);
         g.childAlignment = align;
+        g.childForceExpandHeight = true;
         return g;
     }
 
@@ -217,6 +219,7 @@ public static class UIBuild
             g.spacing = spacing;
             g.padding = new Padding(padding);
             g.childAlignment = TextAnchor.UpperCenter;
+            g.childForceExpandWidth = true;
             Fit(g, FitMode.Unconstrained, FitMode.PreferredSize);
         }
         else
@@ -226,6 +229,7 @@ public static class UIBuild
             g.spacing = spacing;
             g.padding = new Padding(padding);
             g.childAlignment = TextAnchor.MiddleLeft;
+            g.childForceExpandHeight = true;
             Fit(g, FitMode.PreferredSize, FitMode.Unconstrained);
         }
         sr.content = c.GetComponent<UIRect>();
