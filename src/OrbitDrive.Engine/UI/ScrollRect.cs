@@ -94,7 +94,7 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
         dragging = true;
         velocity = Vector2.Zero;
         dragStartContent = content.anchoredPosition;
-        dragStartPointer = e.position;
+        dragStartPointer = e.pressPosition; // from the press: the drag threshold is not lost
         prevPosition = dragStartContent;
     }
 
