@@ -114,9 +114,11 @@ internal static class UINavigation
 
         if (Input.GetKeyDown(KeyCode.Tab))
         {
-            visible = true;
             bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-            current = current is null ? First(scope) : NextInOrder(scope, current, back);
+            // the first key only shows where the focus is
+            if (current is null) current = First(scope);
+            else if (visible) current = NextInOrder(scope, current, back);
+            visible = true;
             return;
         }
 
@@ -133,8 +135,10 @@ internal static class UINavigation
             int b = (int)((heldFor - RepeatDelay) / RepeatEvery);
             if (a == b) return;
         }
+        bool shown = visible;
         visible = true;
         if (current is null) { current = First(scope); return; }
+        if (!shown) return;
         var md = (MoveDirection)dir;
         if (current.OnMove(md)) return;
         var next = Explicit(current, md) ?? Nearest(scope, current, md);
