@@ -24,6 +24,12 @@ internal static class Lifecycle
         fixedList.Clear();
         startQueue.Clear();
         appList.Clear();
+        // the snapshot buffers back to their first size too (a busy scene grew them)
+        updateSnap.Reset();
+        lateSnap.Reset();
+        fixedSnap.Reset();
+        startSnap.Reset();
+        appSnap.Reset();
     }
 
     // ---- activation -----------------------------------------------------
@@ -198,6 +204,12 @@ internal static class Lifecycle
     {
         public Behaviour[] items = new Behaviour[256];
         public int count;
+
+        public void Reset()
+        {
+            items = new Behaviour[256];
+            count = 0;
+        }
     }
 
     static readonly Snap updateSnap = new(), lateSnap = new(), fixedSnap = new(), startSnap = new(), appSnap = new();

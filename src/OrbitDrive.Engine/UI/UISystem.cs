@@ -58,6 +58,7 @@ public static class UISystem
         // the loop clears its own lists when it resets; unregistering here would disturb its walk
         registered = false;
         sorted = false;
+        stamp = 0;
         EventSystem.ResetState();
         LocalizedText.ResetRegistry();
     }
