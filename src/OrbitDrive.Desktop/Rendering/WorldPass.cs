@@ -15,19 +15,19 @@ namespace OrbitDrive.Desktop;
 /// </summary>
 public sealed unsafe class WorldPass : IDisposable
 {
-    private readonly GpuCache _gpu;
-    private readonly WorldShader _shader = new();
-    private readonly EngineMesh _quad = BuildQuad();
-    private readonly OrbitDrive.Engine.Texture2D _particleTexture = BuildParticleTexture();
-    private readonly SceneComponents _scene = new();
-    private readonly List<MeshRenderer> _meshes = new(256);
-    private readonly List<SpriteRenderer> _sprites = new(64);
-    private readonly List<ParticleSystem> _particles = new(32);
-    private Item[] _transparent = new Item[128];
-    private int _transparentCount;
+    private readonly GpuCache gpu;
+    private readonly WorldShader shader = new();
+    private readonly EngineMesh quad = BuildQuad();
+    private readonly OrbitDrive.Engine.Texture2D particleTexture = BuildParticleTexture();
+    private readonly SceneComponents scene = new();
+    private readonly List<MeshRenderer> meshes = new(256);
+    private readonly List<SpriteRenderer> sprites = new(64);
+    private readonly List<ParticleSystem> particles = new(32);
+    private Item[] transparent = new Item[128];
+    private int transparentCount;
     private static readonly ItemOrder Order = new();
-    private Vector3 _camPos, _camForward;
-    private Raylib_cs.Texture2D _white;
+    private Vector3 camPos, camForward;
+    private Raylib_cs.Texture2D white;
 
     public int DrawCalls { get; private set; }
 
@@ -38,7 +38,7 @@ public sealed unsafe class WorldPass : IDisposable
     /// very same geometry. Not for play: the world loses its lighting.
     /// </summary>
     public bool Bare { get; set; }
-    private Raylib_cs.Material _bareMaterial;
+    private Raylib_cs.Material bareMaterial;
 
     private struct Item
     {
@@ -60,8 +60,8 @@ public sealed unsafe class WorldPass : IDisposable
 
     public WorldPass(GpuCache gpu)
     {
-        _gpu = gpu;
-        _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        this.gpu = gpu;
+        white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static EngineMesh BuildQuad()
@@ -91,20 +91,20 @@ public sealed unsafe class WorldPass : IDisposable
 
     private void Collect()
     {
-        _meshes.Clear();
-        _sprites.Clear();
-        _particles.Clear();
-        var all = _scene.Gather(includeInactive: false);
+        meshes.Clear();
+        sprites.Clear();
+        particles.Clear();
+        var all = scene.Gather(includeInactive: false);
         for (int i = 0; i < all.Count; i++)
         {
             switch (all[i])
             {
-                case MeshRenderer mr when mr.isVisibleForDraw: _meshes.Add(mr); break;
-                case SpriteRenderer sr when sr.isVisibleForDraw && sr.sprite?.texture != null: _sprites.Add(sr); break;
-                case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0: _particles.Add(ps); break;
+                case MeshRenderer mr when mr.isVisibleForDraw: meshes.Add(mr); break;
+                case SpriteRenderer sr when sr.isVisibleForDraw && sr.sprite?.texture != null: sprites.Add(sr); break;
+                case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0: particles.Add(ps); break;
             }
         }
-        _scene.Release();
+        scene.Release();
     }
 
     public void Draw(Camera cam)
@@ -112,43 +112,43 @@ public sealed unsafe class WorldPass : IDisposable
         DrawCalls = 0;
         Collect();
         var ct = cam.transform;
-        _camPos = ct.position;
-        _camForward = ct.forward;
-        var c3 = new Camera3D(Mirror(_camPos), Mirror(_camPos + _camForward), Mirror(ct.up),
+        camPos = ct.position;
+        camForward = ct.forward;
+        var c3 = new Camera3D(Mirror(camPos), Mirror(camPos + camForward), Mirror(ct.up),
             cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.1f, cam.farClipPlane));
         Raylib.BeginMode3D(c3);
-        _shader.SetScene(Mirror(Vector3.Normalize(RenderSettings.lightDirection)), Rgb(RenderSettings.lightColor), Rgb(RenderSettings.ambientColor),
-            Mirror(_camPos), Rgb(RenderSettings.fogColor), RenderSettings.fog, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd));
+        shader.SetScene(Mirror(Vector3.Normalize(RenderSettings.lightDirection)), Rgb(RenderSettings.lightColor), Rgb(RenderSettings.ambientColor),
+            Mirror(camPos), Rgb(RenderSettings.fogColor), RenderSettings.fog, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd));
 
-        _transparentCount = 0;
-        for (int i = 0; i < _meshes.Count; i++)
+        transparentCount = 0;
+        for (int i = 0; i < meshes.Count; i++)
         {
-            var mr = _meshes[i];
+            var mr = meshes[i];
             var mat = mr.drawMaterial;
             if (mat == null) continue;
             if (mat.isTransparent) { Queue(mr, mat.renderQueue); continue; }
             DrawMesh(mr, mat);
         }
-        for (int i = 0; i < _sprites.Count; i++) Queue(_sprites[i], 3000);
-        if (_transparentCount > 0)
+        for (int i = 0; i < sprites.Count; i++) Queue(sprites[i], 3000);
+        if (transparentCount > 0)
         {
             SortTransparent();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparentCount; i++)
+            for (int i = 0; i < transparentCount; i++)
             {
-                var r = _transparent[i].renderer;
+                var r = transparent[i].renderer;
                 if (r is SpriteRenderer sr) DrawSprite(sr);
                 else DrawMesh((MeshRenderer)r, r.drawMaterial);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
-            Array.Clear(_transparent, 0, _transparentCount);
+            Array.Clear(transparent, 0, transparentCount);
         }
-        if (_particles.Count > 0) DrawParticles(ct.right, ct.up);
+        if (particles.Count > 0) DrawParticles(ct.right, ct.up);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
@@ -157,8 +157,8 @@ public sealed unsafe class WorldPass : IDisposable
     // Array.Sort with a comparer allocates a delegate on every call
     private void SortTransparent()
     {
-        var a = _transparent;
-        for (int i = 1; i < _transparentCount; i++)
+        var a = transparent;
+        for (int i = 1; i < transparentCount; i++)
         {
             var x = a[i];
             int j = i - 1;
@@ -169,26 +169,26 @@ public sealed unsafe class WorldPass : IDisposable
 
     private void Queue(Renderer r, int queue)
     {
-        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-        _transparent[_transparentCount++] = new Item
+        if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+        transparent[transparentCount++] = new Item
         {
             renderer = r, queue = queue, sortingOrder = r.sortingOrder,
-            distance = Vector3.Dot(r.transform.position - _camPos, _camForward),
+            distance = Vector3.Dot(r.transform.position - camPos, camForward),
         };
     }
 
-    private Raylib_cs.Texture2D Tex(OrbitDrive.Engine.Texture2D t) => t == null ? _white : _gpu.Get(t);
+    private Raylib_cs.Texture2D Tex(OrbitDrive.Engine.Texture2D t) => t == null ? white : gpu.Get(t);
 
     private void DrawMesh(MeshRenderer mr, Material mat)
     {
         var mesh = mr.GetComponent<MeshFilter>()?.mesh;
         if (mesh == null || mesh.vertexCount == 0 || mesh.triangles.Length == 0) return;
-        var gm = _gpu.Get(mesh);
+        var gm = gpu.Get(mesh);
         if (gm == null) return;
         var block = mr.HasPropertyBlock ? mr.propertyBlock : null;
         var color = block != null ? block.ResolveColor(mat, Material.ColorProperty) : mat.color;
         var main = block != null ? block.ResolveTexture(mat, Material.MainTexProperty) : mat.mainTexture;
-        var second = _white;
+        var second = white;
         float blend = -1;
         if (mat.shader == ShaderKind.PlanetBlend)
         {
@@ -210,8 +210,8 @@ public sealed unsafe class WorldPass : IDisposable
         bool additive = mat.shader == ShaderKind.Additive;
         if (mat.backFaceCulling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        _shader.SetDraw(Tex(main), second, Color(color), new Vector4(0, 0, 1, 1), lit, blend);
-        Raylib.DrawMesh(gm.Handle, _shader.Material, Model(mr.transform.localToWorldMatrix));
+        shader.SetDraw(Tex(main), second, Color(color), new Vector4(0, 0, 1, 1), lit, blend);
+        Raylib.DrawMesh(gm.Handle, shader.Material, Model(mr.transform.localToWorldMatrix));
         if (additive) Raylib.EndBlendMode();
         DrawCalls++;
     }
@@ -231,27 +231,27 @@ public sealed unsafe class WorldPass : IDisposable
         if (Bare)
         {
             // a textured quad with raylib's own material; the uv window is left out (the sky's sprites use whole textures)
-            DrawBare(_gpu.Get(_quad).Handle, Tex(sp.texture), Color(tint), local * sr.transform.localToWorldMatrix, sr.additive || mat?.shader == ShaderKind.Additive, false);
+            DrawBare(gpu.Get(quad).Handle, Tex(sp.texture), Color(tint), local * sr.transform.localToWorldMatrix, sr.additive || mat?.shader == ShaderKind.Additive, false);
             return;
         }
         Rlgl.DisableBackfaceCulling();
         bool additive = sr.additive || mat?.shader == ShaderKind.Additive;
         if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        _shader.SetDraw(Tex(sp.texture), _white, Color(tint), rect, mat?.shader == ShaderKind.Lit, -1);
-        Raylib.DrawMesh(_gpu.Get(_quad).Handle, _shader.Material, Model(local * sr.transform.localToWorldMatrix));
+        shader.SetDraw(Tex(sp.texture), white, Color(tint), rect, mat?.shader == ShaderKind.Lit, -1);
+        Raylib.DrawMesh(gpu.Get(quad).Handle, shader.Material, Model(local * sr.transform.localToWorldMatrix));
         if (additive) Raylib.EndBlendMode();
         DrawCalls++;
     }
 
     private void DrawParticles(Vector3 right, Vector3 up)
     {
-        var tex = _gpu.Get(_particleTexture);
+        var tex = gpu.Get(particleTexture);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        for (int s = 0; s < _particles.Count; s++)
+        for (int s = 0; s < particles.Count; s++)
         {
-            var ps = _particles[s];
+            var ps = particles[s];
             bool additive = ps.additive;
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.Begin(DrawMode.Quads);
@@ -281,12 +281,12 @@ public sealed unsafe class WorldPass : IDisposable
 
     private void DrawBare(Raylib_cs.Mesh handle, Raylib_cs.Texture2D tex, Raylib_cs.Color color, Matrix4x4 world, bool additive, bool cull)
     {
-        if (_bareMaterial.Maps == null) _bareMaterial = Raylib.LoadMaterialDefault();
+        if (bareMaterial.Maps == null) bareMaterial = Raylib.LoadMaterialDefault();
         if (cull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        _bareMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        _bareMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.DrawMesh(handle, _bareMaterial, Model(world));
+        bareMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        bareMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.DrawMesh(handle, bareMaterial, Model(world));
         if (additive) Raylib.EndBlendMode();
         DrawCalls++;
     }
@@ -299,13 +299,13 @@ public sealed unsafe class WorldPass : IDisposable
 
     public void Dispose()
     {
-        _shader.Dispose();
-        if (_bareMaterial.Maps != null)
+        shader.Dispose();
+        if (bareMaterial.Maps != null)
         {
             // it borrows the cache's textures: detach them so unloading the material frees only its own maps
-            for (int i = 0; i < 12; i++) _bareMaterial.Maps[i].Texture = default;
-            Raylib.UnloadMaterial(_bareMaterial);
-            _bareMaterial = default;
+            for (int i = 0; i < 12; i++) bareMaterial.Maps[i].Texture = default;
+            Raylib.UnloadMaterial(bareMaterial);
+            bareMaterial = default;
         }
     }
 }
