@@ -30,7 +30,7 @@ public sealed class HostLoop : IDisposable
         this.o = o;
         Stats = new FrameStats(o.Frames is int f && f < (1 << 20) ? Math.Max(f, 16) : 1 << 16);
         // read off the main thread (the first parse compiles a good deal); a broken script still stops the run in Start
-        if (o.InputPath != null) scriptLoad = Task.Run(() => InputScript.Load(o.InputPath));
+        if (o.InputPath != null) scriptLoad = Task.Run(() => ScriptFile.Load(o.InputPath));
         router.HostKeyPressed += OnHostKey;
     }
 
