@@ -9,6 +9,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 internal static class Lifecycle
 {
+    static Lifecycle() => StaticResets.Register(Reset);
+
     static readonly List<Behaviour> updateList = new(256);
     static readonly List<Behaviour> lateList = new(128);
     static readonly List<Behaviour> fixedList = new(128);

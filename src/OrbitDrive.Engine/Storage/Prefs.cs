@@ -13,6 +13,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class Prefs
 {
+    static Prefs() => StaticResets.Register(Reset);
+
     const string FormatName = "orbit-drive-prefs";
     const int FormatVersion = 1;
 

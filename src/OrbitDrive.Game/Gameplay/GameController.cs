@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>owns the run: which stage, how far to drive, and the menu / driving / fail / success state machine.</summary>
 public class GameController : Behaviour
 {
+    static GameController() => StaticResets.Register(ResetStatics);
+
     public static GameController instance;
     public static bool InitializeFinished;
 
@@ -56,7 +58,7 @@ public class GameController : Behaviour
         var fx = FXController.Instance;
         if (fx != null) fx.UpdateEffects(Time.deltaTime);
         // development shortcut: clear the stage at once
-        if (GameApp.Dev && Input.GetKeyDown(KeyCode.S)) ChangeGameState(GAME_STATEs.GAME_SUCCESS);
+        if (GameOptions.Current.Dev && Input.GetKeyDown(KeyCode.S)) ChangeGameState(GAME_STATEs.GAME_SUCCESS);
     }
 
     protected override void OnApplicationFocus(bool focus)

@@ -7,6 +7,8 @@ namespace OrbitDrive.Game;
 /// <summary>the player's progress in the preferences store; the only code that touches it besides the consent flag.</summary>
 public static class SaveData
 {
+    static SaveData() => StaticResets.Register(ResetStatics);
+
     public const string COIN_INT = "COIN_INT";
     public const string CURRENT_STAGE = "CURRENT_STAGE";
     public const string STAGE_INT = "STAGE_INT";
