@@ -9,7 +9,7 @@ public sealed class SceneDrawer : IFrameDrawer
 {
     private readonly TextPainter text;
     private readonly GpuCache gpu = new();
-    private readonly WorldPass world;
+    private IWorldPass world;
     private readonly CanvasPass canvas;
 
     public SceneDrawer(string fontFolder) : this(TextPainter.Prepare(fontFolder)) { }
@@ -21,8 +21,17 @@ public sealed class SceneDrawer : IFrameDrawer
         canvas = new CanvasPass(gpu, text);
     }
 
-    /// <summary>The world through plain raylib calls (see <see cref="WorldPass.Bare"/>).</summary>
-    public bool Bare { get => world.Bare; init => world.Bare = value; }
+    /// <summary>The world through plain raylib calls, to compare with (see <see cref="BareWorldPass"/>).</summary>
+    public bool Bare
+    {
+        get => world is BareWorldPass;
+        init
+        {
+            if (value == Bare) return;
+            world.Dispose();
+            world = value ? new BareWorldPass(gpu) : new WorldPass(gpu);
+        }
+    }
 
     public TextPainter TextPainter => text;
     public GpuCache Gpu => gpu;
