@@ -61,7 +61,10 @@ public sealed class SceneDrawer : IFrameDrawer
             switch (all[i])
             {
                 case MeshFilter mf when mf.sharedMesh is { vertexCount: > 0 } m && m.triangles.Length > 0: gpu.Get(m); break;
-                case MeshRenderer mr when mr.sharedMaterial?.mainTexture is { } t: gpu.Get(t); break;
+                case MeshRenderer mr:
+                    MeshDraw.Of(mr, gpu);
+                    if (mr.sharedMaterial?.mainTexture is { } mt) gpu.Get(mt);
+                    break;
                 case SpriteRenderer sr when sr.sprite?.texture is { } t: gpu.Get(t); break;
                 case OrbitDrive.Engine.Image im when im.sprite?.texture is { } t: gpu.Get(t); break;
                 case RawImage raw when raw.texture is { } t: gpu.Get(t); break;

@@ -69,8 +69,7 @@ public sealed class WorldItems
     /// <summary>The renderer's mesh on the GPU, looked up once and then only checked for a new version; null when nothing is to be drawn.</summary>
     private MeshDraw Geometry(MeshRenderer mr)
     {
-        if (mr.hostData is not MeshDraw d || d.Cache != gpu)
-            mr.hostData = d = new MeshDraw { Cache = gpu };
+        var d = MeshDraw.Of(mr, gpu);
         var mesh = mr.mesh;
         if (mesh == null || mesh.vertexCount == 0 || mesh.triangles.Length == 0) return null;
         if (!ReferenceEquals(mesh, d.Mesh))
