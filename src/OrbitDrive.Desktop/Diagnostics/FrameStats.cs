@@ -20,6 +20,8 @@ public sealed class FrameStats
     public List<(string name, double ms)> Startup { get; } = new();
     /// <summary>GPU uploads (meshes and textures sent again or for the first time) after the first second; -1 headless.</summary>
     public int UploadsAfterFirstSecond { get; set; } = -1;
+    /// <summary>Frames begun within the first second of game time (the warm-up); all of them while the run is shorter.</summary>
+    public int WarmUpFrames { get; set; } = -1;
 
     public FrameStats(int capacity = 1 << 16)
     {
@@ -61,6 +63,9 @@ public sealed class FrameStats
             return sum / (double)n;
         }
     }
+
+    /// <summary>The slowest frame after the first second of game time.</summary>
+    public double MaxFrameMsAfterWarmUp => WarmUpFrames < 0 ? 0 : MaxFrameMsAfter(WarmUpFrames);
 
     /// <summary>The slowest frame after the first <paramref name="skip"/> frames.</summary>
     public double MaxFrameMsAfter(int skip)

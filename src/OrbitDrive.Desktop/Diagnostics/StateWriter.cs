@@ -36,7 +36,7 @@ public static class StateWriter
         var f = stats.FrameMs;
         w.WriteStartObject("frameMs");
         w.WriteNumber("mean", Round(f.Mean)); w.WriteNumber("p50", Round(f.P50)); w.WriteNumber("p99", Round(f.P99)); w.WriteNumber("max", Round(f.Max));
-        w.WriteNumber("maxAfter1s", Round(stats.MaxFrameMsAfter(60)));
+        w.WriteNumber("maxAfter1s", Round(stats.MaxFrameMsAfterWarmUp));
         w.WriteEndObject();
         var u = stats.UpdateMs;
         w.WriteStartObject("updateMs");

@@ -18,9 +18,12 @@ public sealed unsafe class GameWindow : IDisposable
 
     public event Action<bool> FocusChanged;
 
+    private readonly bool capFrameRate;
+
     public GameWindow(HostOptions o, InputRouter router, bool capFrameRate)
     {
         this.router = router;
+        this.capFrameRate = capFrameRate;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (capFrameRate) flags |= ConfigFlags.VSyncHint;
@@ -37,6 +40,18 @@ public sealed unsafe class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>Seconds the last frame took on the clock.</summary>
+    public float FrameSeconds => Raylib.GetFrameTime();
+    public float DpiScale => Raylib.GetWindowScaleDPI().X;
+
+    public void BeginFrame() => Raylib.BeginDrawing();
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>The frame rate a real-time window aims for (the game's Application.targetFrameRate; 60 when it leaves it to us).</summary>
+    public void SetTargetFrameRate(int fps)
+    {
+        if (capFrameRate) Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+    }
 
     private static void SetIcon()
     {

@@ -41,6 +41,21 @@ public sealed class GpuCache : IDisposable
         }
     }
 
+    /// <summary>Uploads a mesh got earlier again if its source changed since; false when it can no longer be drawn.</summary>
+    public bool Sync(GpuMesh g)
+    {
+        try
+        {
+            if (g.Sync()) Uploads++;
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            OrbitDrive.Engine.Log.Error("drawing: " + e.Message);
+            return false;
+        }
+    }
+
     public Raylib_cs.Texture2D Get(EngineTexture tex)
     {
         if (!textures.TryGetValue(tex, out var g))

@@ -9,7 +9,7 @@ public sealed class SceneDrawer : IFrameDrawer
 {
     private readonly TextPainter text;
     private readonly GpuCache gpu = new();
-    private readonly WorldPass world;
+    private IWorldPass world;
     private readonly CanvasPass canvas;
 
     public SceneDrawer(string fontFolder) : this(TextPainter.Prepare(fontFolder)) { }
@@ -21,8 +21,17 @@ public sealed class SceneDrawer : IFrameDrawer
         canvas = new CanvasPass(gpu, text);
     }
 
-    /// <summary>The world through plain raylib calls (see <see cref="WorldPass.Bare"/>).</summary>
-    public bool Bare { get => world.Bare; init => world.Bare = value; }
+    /// <summary>The world through plain raylib calls, to compare with (see <see cref="BareWorldPass"/>).</summary>
+    public bool Bare
+    {
+        get => world is BareWorldPass;
+        init
+        {
+            if (value == Bare) return;
+            world.Dispose();
+            world = value ? new BareWorldPass(gpu) : new WorldPass(gpu);
+        }
+    }
 
     public TextPainter TextPainter => text;
     public GpuCache Gpu => gpu;
@@ -52,7 +61,10 @@ public sealed class SceneDrawer : IFrameDrawer
             switch (all[i])
             {
                 case MeshFilter mf when mf.sharedMesh is { vertexCount: > 0 } m && m.triangles.Length > 0: gpu.Get(m); break;
-                case MeshRenderer mr when mr.sharedMaterial?.mainTexture is { } t: gpu.Get(t); break;
+                case MeshRenderer mr:
+                    MeshDraw.Of(mr, gpu);
+                    if (mr.sharedMaterial?.mainTexture is { } mt) gpu.Get(mt);
+                    break;
                 case SpriteRenderer sr when sr.sprite?.texture is { } t: gpu.Get(t); break;
                 case OrbitDrive.Engine.Image im when im.sprite?.texture is { } t: gpu.Get(t); break;
                 case RawImage raw when raw.texture is { } t: gpu.Get(t); break;
