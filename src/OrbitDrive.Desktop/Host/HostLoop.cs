@@ -22,7 +22,7 @@ public sealed class HostLoop : IDisposable
     private AudioOutput _audio;
     private double _elapsed;
     private int _frame;
-    private bool _quit;
+    private volatile bool _quit; // set by RequestQuit, also from a signal handler's thread
     private int _screenshots;
 
     public HostLoop(HostOptions o)
