@@ -247,7 +247,7 @@ public class GameController : Behaviour
         int stage = SaveData.CurrentStage;
         var center = GameCenter.Instance;
         if (center != null) center.ReportScore(stage);
-        SaveData.CurrentStage = stage + 1;
+        SaveData.AdvanceStage();
         if (UIController.Instance != null) UIController.Instance.SwitchTo(Panel_ID.UI_SUCCESS, null);
     }
 
