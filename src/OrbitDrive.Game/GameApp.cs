@@ -58,7 +58,8 @@ public static class GameApp
         Preload();
         GameOptions.Current = o ?? new GameOptions();
         if (!string.IsNullOrEmpty(Options.DataDir)) DataPaths.DataDir = Options.DataDir;
-        Directory.CreateDirectory(DataPaths.DataDir);
+        // a folder that cannot be made is no reason not to play: the store reports it
+        DataPaths.TryEnsureDataDir();
         Prefs.Open(DataPaths.PrefsFile);
         RemoteSettingsService.Open(Path.Combine(DataPaths.DataDir, RemoteSettingsService.FileName));
         // generated meshes, textures, sprites and sounds behind their resource paths

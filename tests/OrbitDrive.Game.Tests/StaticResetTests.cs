@@ -5,7 +5,7 @@ namespace OrbitDrive.Game.Tests;
 public class StaticResetTests
 {
     [Fact]
-    public void A_reset_after_a_played_boot_puts_every_static_of_the_engine_and_the_game_back()
+    public async Task A_reset_after_a_played_boot_puts_every_static_of_the_engine_and_the_game_back()
     {
         string dir = Path.Combine(Path.GetTempPath(), "orbit-statics-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -23,12 +23,17 @@ public class StaticResetTests
             info.Environment["XDG_CONFIG_HOME"] = dir;
             using var child = Process.Start(info);
             var stderr = child.StandardError.ReadToEndAsync();
-            string stdout = child.StandardOutput.ReadToEnd();
-            if (!child.WaitForExit(120_000)) child.Kill(entireProcessTree: true);
-            child.WaitForExit();
+            var stdout = child.StandardOutput.ReadToEndAsync();
+            using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+            {
+                try { await child.WaitForExitAsync(limit.Token); }
+                catch (OperationCanceledException) { child.Kill(entireProcessTree: true); }
+            }
+            await child.WaitForExitAsync();
+            string said = await stdout + await stderr;
 
-            Assert.True(child.ExitCode == 0, stdout + stderr.Result);
-            Assert.Contains("different: 0", stdout);
+            Assert.True(child.ExitCode == 0, said);
+            Assert.Contains("different: 0", said);
         }
         finally
         {

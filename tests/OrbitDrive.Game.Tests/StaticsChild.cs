@@ -27,6 +27,8 @@ public static class StaticsChild
         "OrbitDrive.Engine.LocalizedText.subscribedGeneration",
         // a reset store is an in-memory one, so a test never writes the player's file
         "OrbitDrive.Engine.Prefs.opened",
+        // the store's background writer: its thread and reusable buffer (a reset waits for it and drops its outcome)
+        "OrbitDrive.Engine.Prefs.writer",
         // unseeded before the boot and after the reset alike; a run seeds it when it starts
         "OrbitDrive.Game.Helper.random",
     };

@@ -32,6 +32,20 @@ public static class DataPaths
         return dir;
     }
 
+    /// <summary>creates the folder when missing; false (never a throw) when it cannot be made, the store then says why.</summary>
+    public static bool TryEnsureDataDir()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     public static string DefaultDataDir()
     {
         if (OperatingSystem.IsWindows())

@@ -7,6 +7,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class UISystem
 {
+    static UISystem() => StaticResets.Register(Reset);
+
     sealed class Ticker : IFrameSystem
     {
         public int Order => 900;

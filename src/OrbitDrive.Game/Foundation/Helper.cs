@@ -21,7 +21,6 @@ public static class Helper
     static Random random = new Random();
 
     public static void SetRandomSeed(int seed) => random = new Random(seed);
-#pragma warning restore RS0030
 
     /// <summary>integer in [min, max); min when the range is empty.</summary>
     public static int RandomRange(int min, int max)
@@ -37,6 +36,7 @@ public static class Helper
         double t = random.Next() / (double)(int.MaxValue - 1);
         return (float)(min + (max - min) * t);
     }
+#pragma warning restore RS0030
 
     public static Vector3 OnUnitSphere()
     {
