@@ -26,7 +26,7 @@ public sealed class HostLoop : IDisposable
     private AudioOutput audio;
     private double elapsed;
     private int frame;
-    private bool quit;
+    private volatile bool quit; // set by RequestQuit, also from a signal handler's thread
     private int frameRate = int.MinValue;
 
     public HostLoop(HostOptions o)

@@ -5,6 +5,8 @@ namespace OrbitDrive.Engine;
 /// <summary>app-wide settings the game sets and the host honours (frame rate, quitting).</summary>
 public static class Application
 {
+    static Application() => StaticResets.Register(Reset);
+
     /// <summary>frames per second a real-time window aims for; -1 leaves it to the host (60).</summary>
     public static int targetFrameRate { get; set; } = -1;
 

@@ -9,6 +9,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 internal static class Lifecycle
 {
+    static Lifecycle() => StaticResets.Register(Reset);
+
     static readonly DispatchList updateList = new(0, 256);
     static readonly DispatchList lateList = new(1, 128);
     static readonly DispatchList fixedList = new(2, 128);
