@@ -5,6 +5,8 @@ namespace OrbitDrive.Game;
 /// <summary>plays every one-shot sound of the game through one source and sets the mix's master volume.</summary>
 public class AudioController : Behaviour
 {
+    static AudioController() => StaticResets.Register(ResetStatics);
+
     public static AudioController instance;
 
     public const float MusicOnDecibels = 0f;

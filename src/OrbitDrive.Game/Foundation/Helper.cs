@@ -8,6 +8,8 @@ namespace OrbitDrive.Game;
 /// <summary>random draws, sphere and angle maths and time stamps used all over the game.</summary>
 public static class Helper
 {
+    static Helper() => StaticResets.Register(ResetStatics);
+
     public const string Resources_Vehicles_Path = "Prefabs/Vehicles/";
     public const string Resources_Vehicles_Show_Path = "Prefabs/VehiclesForShow/";
     public const string Default_Vehicle = "Car01";

@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>owns the run: which stage, how far to drive, and the menu / driving / fail / success state machine.</summary>
 public class GameController : Behaviour
 {
+    static GameController() => StaticResets.Register(ResetStatics);
+
     public static GameController instance;
     public static bool InitializeFinished;
 
@@ -56,7 +58,7 @@ public class GameController : Behaviour
         var fx = FXController.Instance;
         if (fx != null) fx.UpdateEffects(Time.deltaTime);
         // development shortcut: clear the stage at once
-        if (GameApp.Dev && Input.GetKeyDown(KeyCode.S)) ChangeGameState(GAME_STATEs.GAME_SUCCESS);
+        if (GameOptions.Current.Dev && Input.GetKeyDown(KeyCode.S)) ChangeGameState(GAME_STATEs.GAME_SUCCESS);
     }
 
     protected override void OnApplicationFocus(bool focus)
@@ -81,6 +83,8 @@ public class GameController : Behaviour
 
     public void ChangeGameState(GAME_STATEs state)
     {
+        // a run that reached the destination is won; a late crash report must not turn it into a failure
+        if (state == GAME_STATEs.GAME_FAIL && preState == GAME_STATEs.GAME_SUCCESS) return;
         while (state != preState)
         {
             preState = state;
@@ -245,7 +249,7 @@ public class GameController : Behaviour
         int stage = SaveData.CurrentStage;
         var center = GameCenter.Instance;
         if (center != null) center.ReportScore(stage);
-        SaveData.CurrentStage = stage + 1;
+        SaveData.AdvanceStage();
         if (UIController.Instance != null) UIController.Instance.SwitchTo(Panel_ID.UI_SUCCESS, null);
     }
 

@@ -7,6 +7,8 @@ namespace OrbitDrive.Game;
 /// <summary>remotely tuned values: typed reads with local defaults, and a relay of the update notification.</summary>
 public class RemoteSettingHandler : Behaviour
 {
+    static RemoteSettingHandler() => StaticResets.Register(ResetStatics);
+
     public delegate void OnUpdated();
 
     public const string ObJ_NAME = "REMOTESETTINGS_UNDESTROY_GAMEOBJECT";

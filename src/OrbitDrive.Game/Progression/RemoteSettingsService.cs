@@ -11,6 +11,8 @@ namespace OrbitDrive.Game;
 /// </summary>
 public static class RemoteSettingsService
 {
+    static RemoteSettingsService() => StaticResets.Register(ResetStatics);
+
     public const string FileName = "remote-settings.json";
 
     static string path;

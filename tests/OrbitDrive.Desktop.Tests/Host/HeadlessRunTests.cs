@@ -10,7 +10,7 @@ public class HeadlessRunTests
     public void a_headless_run_of_n_frames_exits_0_and_writes_the_state(string scene)
     {
         string dir = HostProcess.TempDir();
-        string state = Path.Combine(dir, "out/state.json");
+        string state = Path.Combine(dir, "state.json");
         var args = new List<string> { "--headless", "--frames", "90", "--state", state, "--data-dir", dir };
         if (scene != null) args.Add(scene);
         var r = HostProcess.Run(args);
