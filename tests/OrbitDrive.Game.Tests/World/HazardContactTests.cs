@@ -2,8 +2,9 @@ using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game.Tests;
 
-// every moving or falling hazard, laid in the car's lane the way the spawner lays a row, meets the car
-// as the planet turns: it ends an unprotected run, uses up a shield, and passes through a sprint
+// meteors, the stones they leave, crossing and oncoming cars, laid in the car's lane the way the spawner
+// lays a row, meet the car as the planet turns: each ends an unprotected run, uses up a shield and
+// passes through a sprint
 [Collection("Game")]
 public class HazardContactTests : DrivingTest
 {
