@@ -15,17 +15,17 @@ namespace OrbitDrive.Desktop;
 /// </summary>
 public sealed class CanvasPass
 {
-    private readonly GpuCache _gpu;
-    private readonly TextPainter _text;
+    private readonly GpuCache gpu;
+    private readonly TextPainter text;
 
     public CanvasPass(GpuCache gpu, TextPainter text)
     {
-        _gpu = gpu;
-        _text = text;
+        this.gpu = gpu;
+        this.text = text;
     }
 
-    private bool _scissorOn;
-    private Rect _scissor;
+    private bool scissorOn;
+    private Rect scissor;
 
     public void Draw()
     {
@@ -62,20 +62,20 @@ public sealed class CanvasPass
     {
         if (!g.isClipped) { EndClip(); return; }
         var r = g.clipRect;
-        if (_scissorOn && r == _scissor) return;
+        if (scissorOn && r == scissor) return;
         EndClip();
         int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
         int y0 = (int)MathF.Floor(sh - r.yMax), y1 = (int)MathF.Ceiling(sh - r.yMin);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        _scissorOn = true;
-        _scissor = r;
+        scissorOn = true;
+        scissor = r;
     }
 
     private void EndClip()
     {
-        if (!_scissorOn) return;
+        if (!scissorOn) return;
         Raylib.EndScissorMode();
-        _scissorOn = false;
+        scissorOn = false;
     }
 
     private static void DrawFocusRing(int sh)
@@ -105,7 +105,7 @@ public sealed class CanvasPass
             DrawRotated(dst, im, tint);
             return;
         }
-        var tex = _gpu.Get(sprite.texture);
+        var tex = gpu.Get(sprite.texture);
         int tw = sprite.texture.width, th = sprite.texture.height;
         if (im.type == ImageType.Sliced && sprite.border != Vector4.Zero)
         {
@@ -158,7 +158,7 @@ public sealed class CanvasPass
         var r = ToScreen(im.GetDrawRect(), sh);
         var sprite = im.sprite;
         var uv = sprite?.uvTopDown ?? new Vector4(0, 0, 1, 1);
-        uint texId = sprite?.texture != null ? _gpu.Get(sprite.texture).Id : Rlgl.GetTextureIdDefault();
+        uint texId = sprite?.texture != null ? gpu.Get(sprite.texture).Id : Rlgl.GetTextureIdDefault();
         // the centre sits at the side the fill turns around (a quarter turns around a corner, a half around an edge)
         Vector2 c = im.fillMethod switch
         {
@@ -208,7 +208,7 @@ public sealed class CanvasPass
     {
         var dst = ToScreen(raw.screenRect, sh);
         if (raw.texture == null) { DrawRotated(dst, raw, Color(col)); return; }
-        var tex = _gpu.Get(raw.texture);
+        var tex = gpu.Get(raw.texture);
         int tw = raw.texture.width, th = raw.texture.height;
         var u = raw.uvRect; // y up, like the screen
         var src = new Rectangle(u.x * tw, (1 - u.y - u.height) * th, u.width * tw, u.height * th);
@@ -244,7 +244,7 @@ public sealed class CanvasPass
                 {
                     var sc = t.ShadowDrawColor();
                     if (sc.a > 0.002f)
-                        _text.DrawLine(run.text, new Vector2(x + t.shadowOffset.X * scale, top - t.shadowOffset.Y * scale), size, Color(sc));
+                        text.DrawLine(run.text, new Vector2(x + t.shadowOffset.X * scale, top - t.shadowOffset.Y * scale), size, Color(sc));
                 }
                 if (t.outlineWidth > 0)
                 {
@@ -252,9 +252,9 @@ public sealed class CanvasPass
                     float w = t.outlineWidth * scale, d = w * 0.7071f;
                     if (oc.a > 0.002f)
                         for (int k = 0; k < 8; k++)
-                            _text.DrawLine(run.text, new Vector2(x + OutlineX[k] * (k % 2 == 0 ? w : d), top + OutlineY[k] * (k % 2 == 0 ? w : d)), size, Color(oc));
+                            text.DrawLine(run.text, new Vector2(x + OutlineX[k] * (k % 2 == 0 ? w : d), top + OutlineY[k] * (k % 2 == 0 ? w : d)), size, Color(oc));
                 }
-                _text.DrawLine(run.text, new Vector2(x, top), size, Color(c));
+                text.DrawLine(run.text, new Vector2(x, top), size, Color(c));
             }
         }
     }

@@ -10,6 +10,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class EventSystem
 {
+    static EventSystem() => StaticResets.Register(ResetState);
+
     /// <summary>
     /// the current press landed on the interface (a raycast target with a pointer handler on it or
     /// above it) and belongs to it until released: true from its first frame through its release

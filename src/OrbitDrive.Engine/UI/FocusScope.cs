@@ -9,6 +9,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public sealed class FocusScope : Behaviour
 {
+    static FocusScope() => StaticResets.Register(ResetRegistry);
+
     static readonly List<FocusScope> all = new();
     static int stamp;
 

@@ -7,6 +7,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class LayoutRebuilder
 {
+    static LayoutRebuilder() => StaticResets.Register(Reset);
+
     /// <summary>how many group arrangements and fitter sizings ran since the last reset (tests and the benchmark read it)</summary>
     public static int rebuildCount { get; internal set; }
 
@@ -38,7 +40,7 @@ public static class LayoutRebuilder
     internal static void Reset()
     {
         rebuildCount = 0;
-        version++;
+        version = 0;
         passAgain = false;
     }
 

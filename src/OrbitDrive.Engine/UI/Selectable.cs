@@ -9,6 +9,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public class Selectable : Behaviour
 {
+    static Selectable() => StaticResets.Register(ResetRegistry);
+
     static readonly List<Selectable> all = new();
 
     /// <summary>enabled selectables, in the order they were enabled</summary>

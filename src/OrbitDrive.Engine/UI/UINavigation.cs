@@ -9,6 +9,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 internal static class UINavigation
 {
+    static UINavigation() => StaticResets.Register(Reset);
+
     public static Selectable current;
     public static bool visible;
     static FocusScope lastScope;
