@@ -13,8 +13,8 @@ public static class EventSystem
     static EventSystem() => StaticResets.Register(ResetState);
 
     /// <summary>
-    /// the current press landed on the interface (a raycast target with a pointer handler on it or
-    /// above it) and belongs to it until released: true from its first frame through its release
+    /// the current press landed on the interface (a raycast target under an interactable control or a
+    /// scroll view: something that handles the pointer) and belongs to it until released: true from its first frame through its release
     /// frame. gameplay (steering, tap to start) ignores the pointer while this is set.
     /// </summary>
     public static bool pointerTakenByUI { get; private set; }
@@ -265,12 +265,23 @@ public static class EventSystem
         data.pointerPress = down is Component dc ? dc.gameObject : HandlerObject<IPointerClickHandler>(target);
         data.eligibleForClick = true;
         data.pointerDrag = HandlerObject<IDragHandler>(target);
-        if (data.pointerPress is not null || data.pointerDrag is not null) pointerTakenByUI = true;
+        pointerTakenByUI = Takes(target, data.pointerPress) || Takes(target, data.pointerDrag);
         if (down is not null)
         {
             try { down.OnPointerDown(data); }
             catch (Exception e) { UIErrors.Report(e, "OnPointerDown"); }
         }
+    }
+
+    // a press belongs to the interface when it lands on something that can use it now: an interactable
+    // control (a display-only slider or a disabled group does not count), a scroll view
+    static bool Takes(GameObject target, GameObject handler)
+    {
+        if (handler is null) return false;
+        var g = target.GetComponent<Graphic>();
+        if (g is not null && !g.groupInteractable) return false;
+        var s = handler.GetComponent<Selectable>();
+        return s is null || s.TakesPointer();
     }
 
     static void Move(Vector2 pos)

@@ -102,6 +102,9 @@ public class Selectable : Behaviour
         return true;
     }
 
+    /// <summary>a press on it belongs to the interface (gameplay ignores it): while interactable</summary>
+    public virtual bool TakesPointer() => IsInteractable();
+
     /// <summary>Enter, Space or pad A while focused; true when it did something</summary>
     public virtual bool OnSubmit() => false;
 

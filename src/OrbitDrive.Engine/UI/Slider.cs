@@ -91,6 +91,9 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         return true;
     }
 
+    /// <summary>a bar without a handle is a display: presses on it go through to the game</summary>
+    public override bool TakesPointer() => _handleRect is not null && IsInteractable();
+
     public void OnPointerDown(PointerEventData e) => FollowPointer(e);
     public void OnDrag(PointerEventData e) => FollowPointer(e);
 }

@@ -76,7 +76,7 @@ internal static class UINavigation
     }
 
     static bool Candidate(Selectable s, FocusScope scope) =>
-        s is not null && !s.IsDestroyed && s.isActiveAndEnabled && s.navigation == NavigationMode.Automatic && s.IsInteractable()
+        s is not null && !s.IsDestroyed && s.isActiveAndEnabled && s.navigation == NavigationMode.Automatic && s.TakesPointer()
         && ScopeOf(s) == scope;
 
     static Rect RectOf(Selectable s)
