@@ -229,4 +229,27 @@ public sealed class ScrollRect : Behaviour, IPointerDownHandler, IBeginDragHandl
     }
 
     public void StopMovement() => velocity = Vector2.Zero;
+
+    /// <summary>moves the content the least that shows the whole of target (a child of content), within the ends</summary>
+    public void ScrollIntoView(UIRect target)
+    {
+        if (content is null || target is null) return;
+        Rect view = View.frame.CanvasRect, r = target.frame.CanvasRect;
+        Vector2 k = ParentScale();
+        Vector2 move = Vector2.Zero;
+        if (horizontal)
+        {
+            if (r.xMin < view.xMin) move.X = view.xMin - r.xMin;
+            else if (r.xMax > view.xMax) move.X = view.xMax - r.xMax;
+        }
+        if (vertical)
+        {
+            if (r.yMax > view.yMax) move.Y = view.yMax - r.yMax;
+            else if (r.yMin < view.yMin) move.Y = view.yMin - r.yMin;
+        }
+        move = new Vector2(move.X / k.X, move.Y / k.Y);
+        if (movementType != ScrollMovement.Unrestricted) move += Offset(move);
+        velocity = Vector2.Zero;
+        SetPosition(content.anchoredPosition + move);
+    }
 }

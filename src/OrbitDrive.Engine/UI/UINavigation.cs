@@ -121,6 +121,7 @@ internal static class UINavigation
             if (current is null) current = First(scope);
             else if (visible) current = NextInOrder(scope, current, back);
             visible = true;
+            if (current is not null) Reveal(current);
             return;
         }
 
@@ -144,7 +145,19 @@ internal static class UINavigation
         var md = (MoveDirection)dir;
         if (current.OnMove(md)) return;
         var next = Explicit(current, md) ?? Nearest(scope, current, md);
-        if (next is not null) current = next;
+        if (next is not null) { current = next; Reveal(next); }
+    }
+
+    // a control reached by keys inside a scroll view is scrolled into sight
+    static void Reveal(Selectable s)
+    {
+        for (var t = s.transform.parent; t is not null; t = t.parent)
+        {
+            var sr = t.gameObject.GetComponent<ScrollRect>();
+            if (sr is null || !sr.isActiveAndEnabled) continue;
+            sr.ScrollIntoView(s.rectTransform);
+            return;
+        }
     }
 
     // -1 none; else a MoveDirection; fresh when pressed this frame

@@ -110,4 +110,26 @@ public class ClipAndScrollTests
         Assert.Equal(Vector2.Zero, sr.velocity);
         Assert.InRange(content.anchoredPosition.Y, 0f, 600.01f);
     }
+
+    [Fact]
+    public void Moving_the_focus_with_keys_scrolls_the_focused_row_into_view()
+    {
+        var c = UIFixture.Canvas();
+        var holder = UI.Create("holder", c.transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 400));
+        UIBuild.Focus(holder);
+        UIBuild.ScrollList(holder.transform, out var ct);
+        var rows = new Button[10];
+        for (int i = 0; i < 10; i++) rows[i] = UIBuild.Button(ct, "row " + i, null, new Vector2(300, 100), name: "row" + i);
+        var content = ct.GetComponent<UIRect>();
+        EngineLoop.RunFrame(1f / 60);
+        for (int i = 0; i < 6; i++)
+        {
+            InputFeed.SetKey(KeyCode.DownArrow, true);
+            EngineLoop.RunFrame(1f / 60);
+            InputFeed.SetKey(KeyCode.DownArrow, false);
+            EngineLoop.RunFrame(1f / 60);
+        }
+        Assert.Equal("row5", EventSystem.currentSelected.name);   // the first press only showed the ring
+        Assert.Equal(200f, content.anchoredPosition.Y, 1);         // row 5 (500..600 down) fits the 400 window at its bottom
+    }
 }
