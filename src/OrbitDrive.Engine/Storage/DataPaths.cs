@@ -6,6 +6,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class DataPaths
 {
+    static DataPaths() => StaticResets.Register(Reset);
+
     public const string FolderName = "orbit-drive";
     public const string PrefsFileName = "prefs.json";
     public const string LogFileName = "orbit-drive.log";

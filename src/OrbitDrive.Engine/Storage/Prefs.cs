@@ -15,6 +15,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class Prefs
 {
+    static Prefs() => StaticResets.Register(Reset);
+
     /// <summary>the longest text a value may hold; a longer one is refused when it is set (and logged).</summary>
     public const int MaxTextLength = 1 << 20;
     /// <summary>the longest key.</summary>

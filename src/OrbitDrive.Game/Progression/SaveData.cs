@@ -11,6 +11,8 @@ namespace OrbitDrive.Game;
 /// </summary>
 public static class SaveData
 {
+    static SaveData() => StaticResets.Register(ResetStatics);
+
     public const string COIN_INT = "COIN_INT";
     public const string CURRENT_STAGE = "CURRENT_STAGE";
     public const string STAGE_INT = "STAGE_INT";

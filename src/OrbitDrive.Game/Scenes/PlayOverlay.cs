@@ -80,7 +80,7 @@ public class PlayOverlay : Behaviour
         onDistance = _ => distanceDirty = true;
         onCoin = _ => coinsDirty = true;
         onPower = _ => powerDirty = true;
-        var lang = GameApp.Options.Language;
+        var lang = GameOptions.Current.Language;
         if (!string.IsNullOrEmpty(lang) && Localization.CurrentLanguage == Localization.FallbackLanguage) LanguageCodes.Apply(lang);
         Build();
     }
