@@ -16,11 +16,11 @@ public class CameraFollow : Behaviour
     public const float MenuSweepRate = 0.1f;
     public const float ZoomSeconds = 0.6f;
 
-    // high over the road ahead, looking down and a little back at the car: the car sits in the lower part of the
-    // window, the road ahead comes down from the top, and the whole steering range (the car reaches past the
-    // outer lanes, onto the planet's sides) stays inside the window
-    public Vector3 moveOffset = new(0f, 31f, 14f);
-    public Vector3 moveRotateOffset = new(115f, 0f, 0f);
+    // high above the planet, looking down at the car with a long lens: full steering takes the car past the outer
+    // lanes onto the planet's sides, and only from this far off does it stay in sight there rather than drop
+    // behind the planet's rim; the road ahead comes down from the top of the window
+    public Vector3 moveOffset = new(0f, 74.6f, 3.4f);
+    public Vector3 moveRotateOffset = new(95.2f, 0f, 0f);
     public Vector3 successOffet = new(7f, 19f, 9f);
     public Vector3 successRotateOffset = new(20f, 215f, 0f);
     public Vector3 offset;
@@ -33,7 +33,7 @@ public class CameraFollow : Behaviour
 
     // the lens: a vertical field of view for wide windows, widened in narrow ones so the view keeps at least the
     // horizontal field; degrees. the driving pair holds the planet's whole width in a portrait window.
-    public float driveVerticalFov = 53f, driveHorizontalFov = 63f;
+    public float driveVerticalFov = 34f, driveHorizontalFov = 30f;
     public float menuVerticalFov = 62f, menuHorizontalFov = 40f;
     public const float FovEaseRate = 3f;
     Camera lens;
