@@ -105,16 +105,14 @@ public static class EnvironmentScene
         return go;
     }
 
-    // rings of slots along the lane dividers: small pieces beside the middle lanes, tall ones and landmarks
-    // further out, so the road itself stays clear
+    // rings of slots between the lane dividers and the lanes' paths, none near the poles: full steering takes the
+    // car round there, and anything standing at the planet's rim would crowd the car where it is hardest to see
     static readonly (float latitude, int count, int[] types)[] Rings =
     {
-        (20f, 12, new[] { 2 }),
-        (-20f, 12, new[] { 2 }),
-        (60f, 16, new[] { 1, 2, 3, 2 }),
-        (-60f, 16, new[] { 1, 2, 1, 3 }),
-        (88f, 6, new[] { 1, 3 }),
-        (-88f, 6, new[] { 3, 1 }),
+        (30f, 10, new[] { 2 }),
+        (-30f, 10, new[] { 2 }),
+        (50f, 12, new[] { 1, 2, 3, 2 }),
+        (-50f, 12, new[] { 1, 2, 1, 3 }),
     };
 
     static void BuildSlots(GameObject planet)
