@@ -94,11 +94,12 @@ public static class EnvironmentScene
         {
             ps.main.startLifetime = new MinMax(5f, 7f);
             ps.main.startSpeed = new MinMax(0.3f, 1f);
-            ps.main.startSize = new MinMax(0.45f, 0.8f);
-            ps.main.startColor = new Color(1f, 1f, 1f, 0.9f);
+            // small crisp flakes, many of them
+            ps.main.startSize = new MinMax(0.12f, 0.22f);
+            ps.main.startColor = new Color(1f, 1f, 1f, 0.95f);
             ps.main.gravityModifier = 0.12f;
-            ps.main.maxParticles = 700;
-            ps.emission.rateOverTime = 110f;
+            ps.main.maxParticles = 900;
+            ps.emission.rateOverTime = 150f;
         }
         ps.colorOverLifetime = new Gradient((0f, new Color(1f, 1f, 1f, 0f)), (0.1f, Color.white), (0.85f, Color.white), (1f, new Color(1f, 1f, 1f, 0f)));
         go.SetActive(false);
