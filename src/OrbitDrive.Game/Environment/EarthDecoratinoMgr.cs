@@ -15,7 +15,7 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
 
     static EarthDecoratinoMgr()
     {
-        GameStatics.Register(() => Decorations.Clear());
+        StaticResets.Register(() => Decorations.Clear());
     }
 
     protected override void Awake()
