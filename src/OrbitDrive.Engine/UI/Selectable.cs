@@ -169,7 +169,9 @@ public class Selectable : Behaviour
     void UpdateLook(float dt, bool snap)
     {
         var state = currentState;
-        if (!lookInit || state != shownState)
+        float scaleBefore = scaleNow;
+        bool changed = !lookInit || state != shownState;
+        if (changed)
         {
             if ((transition & SelectableTransition.SpriteSwap) != 0 && _target is Image im)
             {
@@ -220,7 +222,8 @@ public class Selectable : Behaviour
         }
         if (_target is not null && !_target.IsDestroyed)
             _target.tint = (transition & SelectableTransition.ColorTint) != 0 ? tintNow : Color.white;
-        if ((transition & SelectableTransition.Scale) != 0)
+        // the scale is written only while it changes, so tweens on this object's scale are left alone at rest
+        if ((transition & SelectableTransition.Scale) != 0 && (changed || scaleNow != scaleBefore))
         {
             var want = new Vector3(baseScale.X * scaleNow, baseScale.Y * scaleNow, baseScale.Z);
             if (transform.localScale != want) transform.localScale = want;

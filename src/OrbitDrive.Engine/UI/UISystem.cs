@@ -195,8 +195,10 @@ public static class UISystem
             else if (layout.lastSignature != layout.Signature())
             {
                 layout.Arrange(size, st.rtl);
-                // fitters and groups above sized themselves from the old children
-                if (t.parent is not null && LayoutRebuilder.MarkLayoutForRebuild(t.parent)) LayoutRebuilder.passAgain = true;
+                // a fitter here and the groups above sized themselves from the old children: once more
+                LayoutRebuilder.MarkLayoutForRebuild(t);
+                layout.dirty = false;
+                LayoutRebuilder.passAgain = true;
             }
         }
         int n = t.childCount;

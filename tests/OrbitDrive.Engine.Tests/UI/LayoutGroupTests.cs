@@ -175,5 +175,13 @@ public class LayoutGroupTests
         int settled = LayoutRebuilder.rebuildCount;
         UISystem.Layout();
         Assert.Equal(settled, LayoutRebuilder.rebuildCount);
+
+        // so is a plain label leaving the column: the column's own fitter follows in the same pass
+        var note = UIBuild.Label(col.transform, "note", 30);
+        UISystem.Layout();
+        h = col.GetComponent<UIRect>().rect.height;
+        note.gameObject.SetActive(false);
+        UISystem.Layout();
+        Assert.Equal(h - 36, col.GetComponent<UIRect>().rect.height, 3);
     }
 }
