@@ -23,7 +23,7 @@ public static class UIBuild
         return g;
     }
 
-    /// <summary>a row filling its parent: children get their preferred widths and the full height (force-expanded)</summary>
+    /// <summary>a row filling its parent: children get their preferred sizes, centred across by align (icons keep their shape)</summary>
     public static HorizontalLayoutGroup HStack(Transform parent, float spacing = 0, float padding = 0,
         TextAnchor align = TextAnchor.MiddleCenter, string name = "HStack")
     {
@@ -32,7 +32,6 @@ public static class UIBuild
         g.spacing = spacing;
         g.padding = new Padding(padding);
         g.childAlignment = align;
-        g.childForceExpandHeight = true;
         return g;
     }
 
