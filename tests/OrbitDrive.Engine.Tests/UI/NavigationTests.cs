@@ -221,6 +221,19 @@ public class NavigationTests
         Assert.Equal(SelectionState.Normal, b.currentState);
         Assert.Equal(1f, b.transform.localScale.X, 4);
 
+        // a sprite swap puts the hover sprite in and the normal one back
+        var normal = new Sprite { name = "normal" };
+        var lit = new Sprite { name = "lit" };
+        img.sprite = normal;
+        b.transition |= SelectableTransition.SpriteSwap;
+        b.hoverSprite = lit;
+        InputFeed.SetPointerPosition(UIFixture.At(0, 0));
+        EngineLoop.RunFrame(1f / 60);
+        Assert.Same(lit, img.sprite);
+        InputFeed.SetPointerPosition(UIFixture.At(500, 500));
+        EngineLoop.RunFrame(1f / 60);
+        Assert.Same(normal, img.sprite);
+
         Key(KeyCode.DownArrow);   // first key: the ring appears on the first control
         Assert.Equal(SelectionState.Focused, b.currentState);
         b.interactable = false;
