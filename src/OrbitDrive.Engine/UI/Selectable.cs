@@ -239,8 +239,11 @@ public class Selectable : Behaviour
             var s = all[i];
             if (s is null || s.IsDestroyed) { all.RemoveAt(i); continue; }
             s.UpdateLook(dt, false);
+            s.StepLook();
         }
     }
+
+    internal virtual void StepLook() { }
 
     internal static void ResetRegistry()
     {

@@ -184,4 +184,19 @@ public class LayoutGroupTests
         UISystem.Layout();
         Assert.Equal(h - 36, col.GetComponent<UIRect>().rect.height, 3);
     }
+
+    [Fact]
+    public void A_slider_fills_from_the_right_when_the_canvas_turns_right_to_left()
+    {
+        var c = UIFixture.Canvas();
+        var s = UIBuild.Slider(c.transform, 0, 100, 25, null, new Vector2(400, 40));
+        EngineLoop.RunFrame(1f / 60);
+        Assert.Equal(new Vector2(0.25f, 0.25f), new Vector2(s.fillRect.anchorMax.X, s.handleRect.anchorMin.X));
+        c.layoutDirection = LayoutDirection.RightToLeft;
+        EngineLoop.RunFrame(1f / 60);
+        Assert.Equal(new Vector2(0.75f, 1f), new Vector2(s.fillRect.anchorMin.X, s.fillRect.anchorMax.X));
+        Assert.Equal(0.75f, s.handleRect.anchorMin.X, 4);
+        Assert.True(s.OnMove(MoveDirection.Left));   // towards the end of the bar: more
+        Assert.Equal(35f, s.value, 3);
+    }
 }
