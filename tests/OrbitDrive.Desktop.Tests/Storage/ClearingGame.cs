@@ -21,7 +21,7 @@ internal sealed partial class ClearingGame : IDisposable
     public ClearingGame(string dataDir)
     {
         DataDir = dataDir;
-        string script = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-clear.txt");
+        string script = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dataDir))!, Path.GetFileName(dataDir) + "-clear.txt");
         if (!File.Exists(script)) File.WriteAllLines(script, Script(4000));
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(HostProcess.Dll);
