@@ -50,8 +50,10 @@ internal sealed partial class ClearingGame : IDisposable
     /// <summary>waits until <paramref name="n"/> clears were logged.</summary>
     public void WaitForClears(int n)
     {
+        var until = Now + 90;
         for (int i = 0; i < n; i++)
-            Assert.True(_cleared.Wait(TimeSpan.FromSeconds(90)), "the game cleared no stage: " + string.Join('\n', Err));
+            while (!_cleared.Wait(200))
+                Assert.True(!_p.HasExited && Now < until, "the game cleared no stage: " + string.Join('\n', Err));
     }
 
     /// <summary>the stage the game had moved on to by <paramref name="at"/> (from its log), or null before any clear.</summary>
