@@ -26,9 +26,23 @@ internal static class HostProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    // every folder a test asks for lives under one folder of this test process, removed when it exits
+    private static readonly string Root = CreateRoot();
+
+    private static string CreateRoot()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "od-test-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return root;
+    }
+
     public static string TempDir()
     {
-        string d = Path.Combine(Path.GetTempPath(), "od-test-" + Guid.NewGuid().ToString("N")[..8]);
+        string d = Path.Combine(Root, Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(d);
         return d;
     }
