@@ -113,7 +113,7 @@ public static class EventSystem
         lastPos = Vector2.Zero;
         lastHoverPos = new Vector2(float.NaN);
         hovered = null;
-        onBack.RemoveAllListeners();
+        onBack.Reset();
         focusRingColor = new Color(1f, 0.85f, 0.3f, 1f);
         focusRingWidth = 4f; focusRingPadding = 6f; focusRingRadius = 16f;
         UINavigation.Reset();

@@ -18,6 +18,7 @@ public sealed class FocusScope : Behaviour
     public Selectable firstSelected;
     public readonly UIEvent onBack = new();
     internal int enableStamp;
+    internal Selectable lastSelected;
 
     internal static List<FocusScope> scopes => all;
 
@@ -45,7 +46,11 @@ public sealed class FocusScope : Behaviour
         if (!all.Contains(this)) all.Add(this);
     }
 
-    protected override void OnDisable() => all.Remove(this);
+    protected override void OnDisable()
+    {
+        all.Remove(this);
+        lastSelected = null; // a screen shown again starts at its first control
+    }
     protected override void OnDestroy() => all.Remove(this);
 
     internal static void ResetRegistry()

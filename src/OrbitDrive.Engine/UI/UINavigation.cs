@@ -91,9 +91,13 @@ internal static class UINavigation
         var scope = Scope();
         if (scope != lastScope)
         {
-            // a newly active screen or dialog puts the focus on its first control
+            // a newly active screen or dialog puts the focus on its first control; back on a screen
+            // (its dialog closed) the focus returns where it was
+            if (lastScope is not null && !lastScope.IsDestroyed) lastScope.lastSelected = current;
             lastScope = scope;
-            current = scope is null ? null : First(scope);
+            current = scope is null ? null
+                : scope.lastSelected is not null && Candidate(scope.lastSelected, scope) ? scope.lastSelected
+                : First(scope);
         }
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetPadButtonDown(PadButton.B))
         {

@@ -10,6 +10,7 @@ using FilterMode = OrbitDrive.Engine.FilterMode;
 namespace OrbitDrive.Desktop.Tests;
 
 /// <summary>The canvas drawn into a real window: a mask scissors its children, a nine-slice keeps its borders in canvas units.</summary>
+[Collection("Engine")]
 [Trait("Category", "Window")]
 public class CanvasPassTests
 {

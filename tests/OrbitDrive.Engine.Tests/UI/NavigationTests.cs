@@ -122,6 +122,8 @@ public class NavigationTests
         Key(KeyCode.Return);
         Assert.Equal(3, clicks.Count);
 
+        b[2].interactable = true;
+        EventSystem.SetSelected(b[3]);
         Key(KeyCode.Escape);
         // a dialog on a higher canvas takes the keys and its own back
         var top = UIFixture.Canvas(5, "dialogs");
@@ -134,6 +136,8 @@ public class NavigationTests
         Key(KeyCode.Return);
         Assert.Equal("ok", clicks[^1]);
         dialog.SetActive(false);
+        EngineLoop.RunFrame(1f / 60);
+        Assert.Equal("d", Focused);   // back on the screen, where the focus was
         Key(KeyCode.Escape);
         Assert.Equal(new[] { "screen", "dialog", "screen" }, backs);
     }
