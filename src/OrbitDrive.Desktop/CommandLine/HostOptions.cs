@@ -29,6 +29,10 @@ public sealed class HostOptions
     public bool Bare;
     /// <summary>Keep the sound device closed (the run is silent).</summary>
     public bool Mute;
+    /// <summary>With --dev: the panel or dialog the game opens over its scene (the gallery), or null.</summary>
+    public string Screen;
+    /// <summary>--screen list: print the gallery's names and exit.</summary>
+    public bool ListScreens;
 
     public float EffectiveStep => Step ?? (Headless ? 1f / 60 : 0f);
 }

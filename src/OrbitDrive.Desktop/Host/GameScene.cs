@@ -13,7 +13,7 @@ public sealed class GameScene : IHostScene
 
     public void Boot(HostOptions o)
     {
-        GameApp.Boot(new GameOptions { Dev = o.Dev, Language = o.Language, DataDir = o.DataDir == null ? null : Path.GetFullPath(o.DataDir) });
+        GameApp.Boot(new GameOptions { Dev = o.Dev, Language = o.Language, DataDir = o.DataDir == null ? null : Path.GetFullPath(o.DataDir), Screen = o.Screen });
         if (o.Stress) new OrbitDrive.Engine.GameObject("stress rows").AddComponent<StressRows>();
     }
 }

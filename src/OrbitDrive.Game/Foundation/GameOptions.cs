@@ -16,4 +16,6 @@ public sealed class GameOptions
     public string Language { get; set; }
     /// <summary>folder for preferences and remote overrides, or null for the default.</summary>
     public string DataDir { get; set; }
+    /// <summary>with Dev: the panel or dialog the gallery opens over the game scene, or null.</summary>
+    public string Screen { get; set; }
 }

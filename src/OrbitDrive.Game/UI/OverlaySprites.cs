@@ -4,9 +4,9 @@ using Color = OrbitDrive.Engine.Color;
 
 namespace OrbitDrive.Game;
 
-// the stand-in overlay's shapes: white, so an Image's colour tints them. a sliced sprite's corners
-// are drawn at their pixel size whatever the canvas scale, so rounded shapes come per corner radius
-// in screen pixels and the overlay swaps them when the window's scale changes
+// the interface's plain shapes until the theme's sprites land: white, so an Image's colour tints them.
+// a rounded sprite of radius r is drawn sliced with r-unit corners at every scale
+// (pixelsPerUnitMultiplier 1)
 public static class OverlaySprites
 {
     static OverlaySprites() => StaticResets.Register(ResetStatics);
@@ -14,7 +14,7 @@ public static class OverlaySprites
     static readonly Dictionary<int, Sprite> rounded = new();
     static Sprite dot;
 
-    /// <summary>a white rounded rectangle with corners of <paramref name="radiusPx"/> screen pixels, to draw sliced.</summary>
+    /// <summary>a white rounded rectangle with corners of <paramref name="radiusPx"/> sprite pixels (canvas units when drawn sliced).</summary>
     public static Sprite Rounded(int radiusPx)
     {
         radiusPx = Math.Clamp(radiusPx, 1, 256);
