@@ -52,6 +52,8 @@ public class GameUI : Behaviour
         progress.interactable = false;
         progress.handleRect.gameObject.SetActive(false);
         progress.handleRect = null;
+        ScreenKit.Round(progress.GetComponent<Image>(), UIStyle.Track, 17f);
+        ScreenKit.Round(progress.fillRect.GetComponent<Image>(), UIStyle.Accent, 17f);
 
         var coins = ScreenKit.Card(top.transform, 0f, 24f, "RunCoins");
         coinText = ScreenKit.Counter(coins.transform, "Coin", UIStyle.FontHeading, out _, "Count");

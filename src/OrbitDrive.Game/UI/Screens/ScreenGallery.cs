@@ -42,10 +42,24 @@ public class ScreenGallery : Behaviour
 
     protected override void Update()
     {
-        if (opened || ++frames < SettleFrames) return;
-        opened = true;
-        Open(screen);
+        if (!opened)
+        {
+            if (++frames < SettleFrames) return;
+            opened = true;
+            Open(screen);
+        }
+        // once the HUD is up, numbers a run would show
+        var ui = UIController.Instance;
+        var hud = ui != null && string.Equals(screen, nameof(Panel_ID.UI_GAME), StringComparison.OrdinalIgnoreCase)
+            ? ui.GetPanel(Panel_ID.UI_GAME)?.GetComponent<GameUI>() : null;
+        if (hud != null && hud.isActiveAndEnabled && !sampled)
+        {
+            sampled = true;
+            hud.ShowSample(SaveData.CurrentStage, 0.62f, 248, 3);
+        }
     }
+
+    bool sampled;
 
     public static void Open(string name)
     {
@@ -53,7 +67,7 @@ public class ScreenGallery : Behaviour
         if (ui == null || string.IsNullOrEmpty(name)) return;
         if (Enum.TryParse<Panel_ID>(name, true, out var panel) && panel != Panel_ID.UI_Popups)
         {
-            Sample(ui, panel);
+            Sample();
             if (panel != ui.currentPanel) ui.SwitchTo(panel, null);
             return;
         }
@@ -67,22 +81,9 @@ public class ScreenGallery : Behaviour
 
     static void NoAction() { }
 
-    static void Sample(UIController ui, Panel_ID panel)
+    static void Sample()
     {
         var player = PlayerController.instance;
         if (player != null) player.coin = 248;
-        var p = ui.GetPanel(panel);
-        if (panel == Panel_ID.UI_GAME && p != null)
-        {
-            var hud = p.GetComponent<GameUI>();
-            if (hud != null) p.StartCoroutine(ShowHudSample(hud));
-        }
-    }
-
-    // once the HUD is up, numbers a run would show
-    static System.Collections.IEnumerator ShowHudSample(GameUI hud)
-    {
-        yield return null;
-        hud.ShowSample(SaveData.CurrentStage, 0.62f, 248, 3);
     }
 }

@@ -13,7 +13,8 @@ public static class SideScreen
         ScreenKit.Title(head.transform, titleTerm);
         ScreenKit.Line(head.transform, lineTerm);
         UIBuild.Spacer(col.transform);
-        var button = ScreenKit.Secondary(col.transform, UITerms.Back, back, "Back");
+        var foot = ScreenKit.Card(col.transform, UIStyle.Space, UIStyle.Space, "Foot");
+        var button = ScreenKit.Secondary(foot.transform, UITerms.Back, back, "Back");
         UIBuild.Focus(panel.gameObject, button);
         return button;
     }
