@@ -13,11 +13,14 @@ public class MainUI : Behaviour
     internal Text stageText, coinText;
     internal Button startButton, tapArea, garageButton, rankButton, settingsButton, helpButton;
     Action onLevel;
+    Action<GAME_STATEs> onState;
+    Panel panel;
     bool leaving;
     GameController subscribed;
 
     public void Build(Panel panel)
     {
+        this.panel = panel;
         var root = panel.transform;
         // a tap on the open road starts the run, as the button does; it is under everything else
         tapArea = UIBuild.Button(root, null, OnClickStartGame, new System.Numerics.Vector2(10, 10), null, new Color(1, 1, 1, 0), 40, "TapToStart");
@@ -60,15 +63,24 @@ public class MainUI : Behaviour
         if (stageText == null) return;
         leaving = false;
         onLevel ??= UpdateAssetInfo;
+        onState ??= OnStateChanged;
         subscribed = GameController.instance;
-        if (subscribed != null) subscribed.OnNextLevel += onLevel;
+        if (subscribed != null)
+        {
+            subscribed.OnNextLevel += onLevel;
+            subscribed.OnStateChanged += onState;
+        }
         Localization.LanguageChanged += onLevel;
         UpdateAssetInfo();
     }
 
     protected override void OnDisable()
     {
-        if (subscribed != null) subscribed.OnNextLevel -= onLevel;
+        if (subscribed != null)
+        {
+            subscribed.OnNextLevel -= onLevel;
+            subscribed.OnStateChanged -= onState;
+        }
         subscribed = null;
         Localization.LanguageChanged -= onLevel;
     }
@@ -94,11 +106,26 @@ public class MainUI : Behaviour
         var ui = UIController.Instance;
         // a second press while the menu fades out starts nothing more
         if (ui == null || leaving) return;
-        leaving = true;
-        ui.SwitchTo(Panel_ID.UI_GAME, null);
+        Leave(ui);
         gc.PreStartGame(null);
         // the first run starts when the player taps the tutorial away
         if (SaveData.FinishTutorial != 0) gc.StartGame();
+    }
+
+    // a run started by any way leaves the menu at once: from now on presses are the road's
+    void OnStateChanged(GAME_STATEs state)
+    {
+        if (state != GAME_STATEs.GAME_STARTED || leaving) return;
+        var ui = UIController.Instance;
+        if (ui != null && ui.currentPanel == Panel_ID.UI_Main) Leave(ui);
+    }
+
+    void Leave(UIController ui)
+    {
+        leaving = true;
+        panel.canvasGroup.interactable = false;
+        panel.canvasGroup.blocksRaycasts = false;
+        ui.SwitchTo(Panel_ID.UI_GAME, null);
     }
 
     public void OnClickGarage()
