@@ -98,7 +98,7 @@ public class GameUI : Behaviour
         onCoin = OnAddCoin;
         onPower = OnPowerChange;
         onState = OnStateChanged;
-        onLanguage = ShowStage;
+        onLanguage = OnLanguageChanged;
     }
 
     protected override void OnEnable()
@@ -172,6 +172,12 @@ public class GameUI : Behaviour
         if (stage == shownStage && stageText.text.Length > 0 && shownStage >= 0) return;
         shownStage = stage;
         stageText.text = MainUI.StageText(stage);
+    }
+
+    void OnLanguageChanged()
+    {
+        shownStage = -1;
+        ShowStage();
     }
 
     void OnStateChanged(GAME_STATEs state)
