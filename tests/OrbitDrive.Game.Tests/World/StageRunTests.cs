@@ -134,4 +134,30 @@ public class StageRunTests : DrivingTest
         EngineLoop.RunFrames(120, Frame);
         Assert.Equal(2, SaveData.CurrentStage);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    [InlineData(22)]
+    [InlineData(40)]
+    public void A_steering_driver_clears_stages_with_aimed_meteors_and_every_hazard(int stage)
+    {
+        var gc = Scene(stage);
+        Helper.SetRandomSeed(stage * 7919);
+        gc.ResetGame();
+        gc.PreStartGame(null);
+        gc.StartGame();
+        var pilot = new Autopilot(Player.carSpeed, VehicleSet.instance.GetCarByID(SaveData.SelectedVehicle()).conrtol);
+        int frames = 0;
+        while (gc.GetGameState() == GAME_STATEs.GAME_STARTED && frames < 60 * 200)
+        {
+            Vector3 car = Player.GetPosition();
+            float carAngle = -MathF.Asin(Math.Clamp(car.X / 15f, -1f, 1f)) * Mathf.Rad2Deg;
+            Finger(FingerFor(pilot.Steer(Pools, carAngle, Player.carSpeed)));
+            EngineLoop.RunFrame(Frame);
+            frames++;
+        }
+        Assert.False(Player.isDead, $"crashed at {100 * Player.distance / gc.TargetDistance:0}% of stage {stage}");
+        Assert.Equal(GAME_STATEs.GAME_SUCCESS, gc.GetGameState());
+    }
 }
