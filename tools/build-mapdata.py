@@ -93,22 +93,22 @@ kits = [
   [A(2), R(5, obstacle=2, gold=1), R(3, obstacle=1, meteor=1), SA(oncoming(fireball=1), 2), S(wall_shift, 2), R(2, obstacle=1, power=1),
    S(fence, 2), S(traffic, 2), S(coin_snake, 2), R(2, obstacle=2, item=1)],
   # d4
-  [A(1), R(5, obstacle=2), SA(heavy(obstacle=2, meteor=1), 3), S(oncoming(fireball=1, obstacle=1), 2), S(crossing, 2), R(2, obstacle=1, power=1, gold=1),
+  [A(5), R(5, obstacle=2), S(heavy(obstacle=2, meteor=1), 3), S(oncoming(fireball=1, obstacle=1), 2), S(crossing, 2), R(2, obstacle=1, power=1, gold=1),
    S(big_pair, 2), S(meteor_row, 2), S(slalom, 2), R(2, obstacle=1, item=1)],
   # d5
-  [A(1), R(5, obstacle=2, gold=1), SA(heavy(obstacle=3), 4), S(oncoming(fireball=1, meteor=1), 2), S(wall_shift, 2), R(2, obstacle=2, power=1),
+  [A(5), R(5, obstacle=2, gold=1), S(heavy(obstacle=3), 4), S(oncoming(fireball=1, meteor=1), 2), S(wall_shift, 2), R(2, obstacle=2, power=1),
    S(boulders, 2), S(traffic, 2), S(mounds, 2), R(2, obstacle=2, item=1)],
   # d6
-  [A(1), S(heavy(obstacle=2, meteor=1), 5), SA(heavy(obstacle=3), 4), S(oncoming(fireball=1, obstacle=1), 3), S(crossing, 2), R(2, obstacle=2, power=1),
+  [A(5), S(heavy(obstacle=2, meteor=1), 5), S(heavy(obstacle=3), 4), S(oncoming(fireball=1, obstacle=1), 3), S(crossing, 2), R(2, obstacle=2, power=1),
    S(fence, 2), S(meteor_rain, 2), S(pillars, 2), R(2, obstacle=2, item=1)],
   # d7
-  [A(1), S(heavy(obstacle=3), 5), SA(heavy(obstacle=2, meteor=1), 4), S(oncoming(fireball=1, obstacle=1), 3), S(big_pair, 2), R(2, obstacle=2, power=1, follow=breather),
+  [A(5), S(heavy(obstacle=3), 5), S(heavy(obstacle=2, meteor=1), 4), S(oncoming(fireball=1, obstacle=1), 3), S(big_pair, 2), R(2, obstacle=2, power=1, follow=breather),
    S(wall_shift, 3), S(traffic, 2), S(boulders, 2), R(2, obstacle=2, item=1, gold=1, follow=breather)],
   # d8
-  [A(1), S(heavy(obstacle=3), 5), SA(heavy(obstacle=2, meteor=1), 4), S(oncoming(fireball=2), 3), S(crossing, 2), R(2, obstacle=2, power=1, follow=breather),
+  [A(5), S(heavy(obstacle=3), 5), S(heavy(obstacle=2, meteor=1), 4), S(oncoming(fireball=2), 3), S(crossing, 2), R(2, obstacle=2, power=1, follow=breather),
    S(slalom, 3), S(meteor_row, 2), S(fence, 2), S(heavy(obstacle=3, item=1), 2)],
   # d9
-  [A(1), S(heavy(obstacle=3), 5), SA(heavy(obstacle=2, meteor=1), 5), S(oncoming(fireball=2), 3), S(wall_shift, 3), R(2, obstacle=2, power=1, follow=breather),
+  [A(5), S(heavy(obstacle=3), 5), S(heavy(obstacle=2, meteor=1), 5), S(oncoming(fireball=2), 3), S(wall_shift, 3), R(2, obstacle=2, power=1, follow=breather),
    S(boulders, 2), S(traffic, 3), S(meteor_rain, 2), S(heavy(obstacle=3, meteor=1), 2)],
 ]
 for d, entries in enumerate(kits):
