@@ -10,17 +10,20 @@ namespace OrbitDrive.Desktop;
 /// </summary>
 public sealed unsafe class GameWindow : IDisposable
 {
-    private readonly InputRouter _router;
-    private bool _wasFocused = true;
-    private bool _mouseDown;
-    private readonly bool[] _keys = new bool[512];
+    private readonly InputRouter router;
+    private bool wasFocused = true;
+    private bool mouseDown;
+    private readonly bool[] keys = new bool[512];
     public bool Open { get; private set; }
 
     public event Action<bool> FocusChanged;
 
+    private readonly bool capFrameRate;
+
     public GameWindow(HostOptions o, InputRouter router, bool capFrameRate)
     {
-        _router = router;
+        this.router = router;
+        this.capFrameRate = capFrameRate;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (capFrameRate) flags |= ConfigFlags.VSyncHint;
@@ -37,6 +40,18 @@ public sealed unsafe class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>Seconds the last frame took on the clock.</summary>
+    public float FrameSeconds => Raylib.GetFrameTime();
+    public float DpiScale => Raylib.GetWindowScaleDPI().X;
+
+    public void BeginFrame() => Raylib.BeginDrawing();
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>The frame rate a real-time window aims for (the game's Application.targetFrameRate; 60 when it leaves it to us).</summary>
+    public void SetTargetFrameRate(int fps)
+    {
+        if (capFrameRate) Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+    }
 
     private static void SetIcon()
     {
@@ -64,9 +79,9 @@ public sealed unsafe class GameWindow : IDisposable
     public void Poll()
     {
         bool focused = Raylib.IsWindowFocused();
-        if (focused != _wasFocused)
+        if (focused != wasFocused)
         {
-            _wasFocused = focused;
+            wasFocused = focused;
             FocusChanged?.Invoke(focused);
         }
         int h = Height;
@@ -82,16 +97,16 @@ public sealed unsafe class GameWindow : IDisposable
             down = Raylib.IsMouseButtonDown(MouseButton.Left);
             pos = Raylib.GetMousePosition();
         }
-        if (down != _mouseDown || (down && Raylib.GetMouseDelta() != Vector2.Zero))
-            _router.Pointer(down, pos, h);
-        _mouseDown = down;
+        if (down != mouseDown || (down && Raylib.GetMouseDelta() != Vector2.Zero))
+            router.Pointer(down, pos, h);
+        mouseDown = down;
 
         foreach (var (key, _) in KeyMap.Pairs)
         {
             bool k = Raylib.IsKeyDown(key);
-            if (k == _keys[(int)key]) continue;
-            _keys[(int)key] = k;
-            _router.Key(InputRouter.Source.Device, key, k);
+            if (k == keys[(int)key]) continue;
+            keys[(int)key] = k;
+            router.Key(InputRouter.Source.Device, key, k);
         }
 
         float pad = 0;
@@ -102,7 +117,7 @@ public sealed unsafe class GameWindow : IDisposable
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) pad = -1;
             if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) pad = 1;
         }
-        _router.Pad(pad);
+        router.Pad(pad);
     }
 
     /// <summary>Saves what has been drawn so far this frame (call before EndDrawing; flushes raylib's batch first).</summary>

@@ -14,12 +14,12 @@ public sealed class InputRouter
 {
     public enum Source { Device, Script }
 
-    private readonly bool[] _deviceKeys = new bool[512], _scriptKeys = new bool[512];
-    private bool _pointerDown;
-    private Vector2 _pointer; // window pixels, top left
-    private bool _fingerActive;
-    private float _fingerX = -1;
-    private float _pad;
+    private readonly bool[] deviceKeys = new bool[512], scriptKeys = new bool[512];
+    private bool pointerDown;
+    private Vector2 pointer; // window pixels, top left
+    private bool fingerActive;
+    private float fingerX = -1;
+    private float pad;
 
     /// <summary>How far the virtual finger travels per second of a held steering key, as a share of the width.</summary>
     public float FingerSpeed = 0.9f;
@@ -28,23 +28,23 @@ public sealed class InputRouter
     public event Action<KeyboardKey> HostKeyPressed;
 
     /// <summary>The mouse button (or a scripted press) is held.</summary>
-    public bool PointerPressed => _pointerDown;
+    public bool PointerPressed => pointerDown;
 
     public void Pointer(bool down, Vector2 windowTopLeft, int height)
     {
-        _pointerDown = down;
-        _pointer = windowTopLeft;
-        if (_fingerActive) return; // the virtual finger owns the touch until the key is let go
+        pointerDown = down;
+        pointer = windowTopLeft;
+        if (fingerActive) return; // the virtual finger owns the touch until the key is let go
         InputFeed.SetPointer(down, ToEngine(windowTopLeft, height));
     }
 
     public void Key(Source from, KeyboardKey key, bool down)
     {
         if ((uint)key >= 512) return;
-        var set = from == Source.Device ? _deviceKeys : _scriptKeys;
-        bool before = _deviceKeys[(int)key] || _scriptKeys[(int)key];
+        var set = from == Source.Device ? deviceKeys : scriptKeys;
+        bool before = deviceKeys[(int)key] || scriptKeys[(int)key];
         set[(int)key] = down;
-        bool after = _deviceKeys[(int)key] || _scriptKeys[(int)key];
+        bool after = deviceKeys[(int)key] || scriptKeys[(int)key];
         if (before == after) return;
         var code = KeyMap.ToEngine(key);
         if (code != KeyCode.None) InputFeed.SetKey(code, after);
@@ -53,38 +53,38 @@ public sealed class InputRouter
             HostKeyPressed?.Invoke(key);
     }
 
-    public bool IsDown(KeyboardKey k) => _deviceKeys[(int)k] || _scriptKeys[(int)k];
+    public bool IsDown(KeyboardKey k) => deviceKeys[(int)k] || scriptKeys[(int)k];
 
     /// <summary>Gamepad steering, -1..1 (stick or d-pad).</summary>
-    public void Pad(float x) => _pad = x;
+    public void Pad(float x) => pad = x;
 
     /// <summary>Called once a frame after every event: moves the virtual finger and hands the stick on.</summary>
     public void EndOfInput(float dt, int width, int height)
     {
-        float steer = _pad;
+        float steer = pad;
         if (IsDown(KeyboardKey.Left) || IsDown(KeyboardKey.A)) steer -= 1;
         if (IsDown(KeyboardKey.Right) || IsDown(KeyboardKey.D)) steer += 1;
         steer = Math.Clamp(steer, -1f, 1f);
-        InputFeed.SetAxis(new Vector2(_pad, 0));
+        InputFeed.SetAxis(new Vector2(pad, 0));
         float y = height * 0.75f;
-        if (MathF.Abs(steer) > 0.05f && !_pointerDown)
+        if (MathF.Abs(steer) > 0.05f && !pointerDown)
         {
-            if (!_fingerActive)
+            if (!fingerActive)
             {
-                _fingerActive = true;
+                fingerActive = true;
                 // the finger goes down where the last key press left it (the middle at first): the game
                 // steers from where a finger is, so starting each press from the middle would yank the car back
-                _fingerX = _fingerX < 0 ? width * 0.5f : Math.Min(_fingerX, width);
-                InputFeed.SetPointer(true, ToEngine(new Vector2(_fingerX, y), height));
+                fingerX = fingerX < 0 ? width * 0.5f : Math.Min(fingerX, width);
+                InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height));
                 return; // the touch begins where it is; it moves from the next frame
             }
-            _fingerX = Math.Clamp(_fingerX + steer * FingerSpeed * width * dt, 0, width);
-            InputFeed.SetPointer(true, ToEngine(new Vector2(_fingerX, y), height));
+            fingerX = Math.Clamp(fingerX + steer * FingerSpeed * width * dt, 0, width);
+            InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height));
         }
-        else if (_fingerActive)
+        else if (fingerActive)
         {
-            _fingerActive = false;
-            InputFeed.SetPointer(false, ToEngine(new Vector2(_fingerX, y), height));
+            fingerActive = false;
+            InputFeed.SetPointer(false, ToEngine(new Vector2(fingerX, y), height));
         }
     }
 

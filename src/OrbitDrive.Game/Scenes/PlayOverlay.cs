@@ -25,6 +25,7 @@ public class PlayOverlay : Behaviour
     public const string TermCrashed = "overlay_crashed";
     public const string TermCleared = "overlay_cleared";
     public const string TermContinueHint = "overlay_continue_hint";
+    public const string TermSaveProblem = "overlay_save_problem";
 
     static readonly Color PanelColor = new(0.04f, 0.07f, 0.16f, 0.74f);
     static readonly Color Accent = new(1f, 0.79f, 0.25f);
@@ -37,14 +38,14 @@ public class PlayOverlay : Behaviour
     // the groups, one per kind of screen (tests read them)
     internal GameObject menuGroup, hudGroup, pauseGroup, messageGroup;
     internal OverlayLabel menuStage, menuCoins, startHint, hudStage, hudPercent, runCoins, controlsHint,
-        messageTitle, messageCoins, continueHint;
+        messageTitle, messageCoins, continueHint, saveProblem;
     internal Slider progress;
     internal Image[] pips;
     internal Canvas canvas;
 
     CanvasScaler scaler;
     CanvasGroup menuFade, hudFade, pauseFade, messageFade;
-    UIRect messageCoinIcon, controlsPanel;
+    UIRect messageCoinIcon, controlsPanel, saveProblemPanel;
     CanvasGroup controlsFade;
     readonly List<Image> roundImages = new();
     readonly List<float> roundRadii = new();
@@ -63,7 +64,7 @@ public class PlayOverlay : Behaviour
     bool shownPause;
     int shownMenuStage = -1, shownMenuCoins = -1, shownRunStage = -1, shownPercent = -1, shownRunCoins = -1,
         shownMessageCoins = -1, shownPower = -1;
-    bool shownGod;
+    bool shownGod, shownSaveProblem;
     int runStage = 1;
     bool distanceDirty = true, coinsDirty = true, powerDirty = true;
 
@@ -79,7 +80,7 @@ public class PlayOverlay : Behaviour
         onDistance = _ => distanceDirty = true;
         onCoin = _ => coinsDirty = true;
         onPower = _ => powerDirty = true;
-        var lang = GameApp.Options.Language;
+        var lang = GameOptions.Current.Language;
         if (!string.IsNullOrEmpty(lang) && Localization.CurrentLanguage == Localization.FallbackLanguage) LanguageCodes.Apply(lang);
         Build();
     }
@@ -111,6 +112,15 @@ public class PlayOverlay : Behaviour
         var player = PlayerController.instance;
         if (!ReferenceEquals(player, subscribed)) Subscribe(player);
         if (startKey == null && gc != null) startKey = gc.GetComponent<MenuStartKey>();
+
+        // a store that cannot be written is said on every screen while it lasts
+        bool saveFails = SaveData.StoreProblem != null;
+        if (saveFails != shownSaveProblem)
+        {
+            shownSaveProblem = saveFails;
+            saveProblemPanel.gameObject.SetActive(saveFails);
+            if (saveFails) saveProblemPanel.SetSizeWithCurrentAnchors(RectAxis.Horizontal, saveProblem.text.preferredWidth + 56f);
+        }
 
         bool paused = state == GAME_STATEs.GAME_STARTED && gc.IsPause();
         if (state != shownState || paused != shownPause) Switch(state, paused, gc, player);
@@ -351,6 +361,11 @@ public class PlayOverlay : Behaviour
         hudGroup.SetActive(false);
         pauseGroup.SetActive(false);
         messageGroup.SetActive(false);
+        saveProblemPanel = Rounded("SaveProblem", transform, PanelColor, 30f).rectTransform;
+        Place(saveProblemPanel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-400f, 24f), new Vector2(400f, 100f));
+        saveProblem = new OverlayLabel("Text", saveProblemPanel.transform, 44, TextAnchor.MiddleCenter, Color.white).Term(TermSaveProblem);
+        Place(saveProblem.rect, Vector2.Zero, Vector2.One, new Vector2(24f, 0f), new Vector2(-24f, 0f));
+        saveProblemPanel.gameObject.SetActive(false);
         FollowScale();
     }
 
