@@ -14,9 +14,9 @@ public static class RoadPaint
     {
         (Col.Hex(0x3E4650), 0.74f, Col.Hex(0xF7F7F2), Col.Hex(0xFFD54A)), // grass
         (Col.Hex(0x5C4636), 0.70f, Col.Hex(0xFFF6E0), Col.Hex(0xFFFFFF)), // desert
-        (Col.Hex(0x4F6784), 0.78f, Col.Hex(0xFFFFFF), Col.Hex(0xFFC83D)), // snow
+        (Col.Hex(0x4F6784), 0.78f, Col.Hex(0xFFFFFF), Col.Hex(0xFFF2B0)), // snow
         (Col.Hex(0x1E1719), 0.62f, Col.Hex(0xFFD9A8), Col.Hex(0xFF8A2A)), // lava
-        (Col.Hex(0x6A3A2A), 0.82f, Col.Hex(0xFFFFFF), Col.Hex(0xFF7EC0)), // candy: chocolate with icing
+        (Col.Hex(0x6A3A2A), 0.82f, Col.Hex(0xFFFFFF), Col.Hex(0xFFC2E0)), // candy: chocolate with icing
         (Col.Hex(0x17132E), 0.70f, Col.Hex(0xC9C0FF), Col.Hex(0x6FF6FF)), // night
         (Col.Hex(0x4A3A34), 0.72f, Col.Hex(0xFFF1D6), Col.Hex(0xFFD25A)), // autumn
         (Col.Hex(0x3A4C58), 0.74f, Col.Hex(0xFFFFFF), Col.Hex(0xFFE08A)), // ocean
