@@ -24,7 +24,7 @@ public class CameraFollow : Behaviour
     public Vector3 moveOffset = new(0f, 66f, 16f);
     public Vector3 moveRotateOffset = new(102f, 0f, 0f);
     public Vector3 successOffet = new(7f, 19f, 9f);
-    public Vector3 successRotateOffset = new(20f, 215f, 0f);
+    public Vector3 successRotateOffset = new(2f, 215f, 0f);
     public Vector3 offset;
     public Vector3 rotateOffset;
     public float menuPosition = 0.5f;

@@ -134,11 +134,15 @@ public class CameraViewTests : DrivingTest
                     $"{w}x{h}: lane {lat} at {ahead} deg ahead is at {b.x0:F2}..{b.x1:F2}, {b.y0:F2}..{b.y1:F2}");
             }
 
-        // the success view: the car, back in the middle, is in the window
+        // the success view: the car, back in the middle, is in the window and below the clear screen's panel
         Steer(0f);
         follow.SuccessFollow();
         Lens.fieldOfView = follow.TargetFov(Lens.aspect);
-        AssertClearOfHud(ScreenBounds(Player.target), $"{w}x{h} success");
+        var car = ScreenBounds(Player.target);
+        AssertClearOfHud(car, $"{w}x{h} success");
+        var overlay = EngineObject.FindObjectOfType<PlayOverlay>(true);
+        var panel = overlay.transform.Find("Message/Panel").GetComponent<UIRect>().screenRect;
+        Assert.True(car.y1 * h < panel.yMin, $"{w}x{h} success: the car's top at {car.y1 * h:0} px is under the clear panel (from {panel.yMin:0})");
     }
 
     [Fact]
