@@ -7,4 +7,6 @@ public interface IHostScene
     /// <summary>called before the window opens: start slow work in the background here.</summary>
     void Prepare() { }
     void Boot(HostOptions options);
+    /// <summary>true while the scene still builds things in the background (their garbage is collected once it is done).</summary>
+    bool Loading => false;
 }
