@@ -33,6 +33,7 @@ public static class GameScene
         EnvironmentScene.BuildAudio(new GameObject("AudioController"));
         var game = new GameObject("GameController");
         game.AddComponent<GameController>().planet = planet;
+        game.AddComponent<ViewDevKeys>();
         game.AddComponent<LaterContent>();
         BuildInterface();
     }
