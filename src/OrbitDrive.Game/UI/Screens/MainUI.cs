@@ -36,17 +36,17 @@ public class MainUI : Behaviour
         stageText = ScreenKit.Label(row.transform, null, UIStyle.FontHeading, UIStyle.Accent, TextAnchor.MiddleCenter, "Stage");
         stageText.wrap = false;
         coinText = ScreenKit.Counter(row.transform, "Coin", UIStyle.FontHeading, out _, "Coins");
+        ScreenKit.Label(info.transform, UITerms.StartHint, UIStyle.FontSmall, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Hint");
+        // the middle stays open: the car and the stage's pieces show there
         UIBuild.Spacer(col.transform);
 
-        var bottom = ScreenKit.Card(col.transform, UIStyle.Space, UIStyle.Padding, "Buttons");
+        var bottom = ScreenKit.Card(col.transform, UIStyle.Space, UIStyle.Space, "Buttons");
         startButton = ScreenKit.Primary(bottom.transform, UITerms.Start, OnClickStartGame, "Start");
-        ScreenKit.Label(bottom.transform, UITerms.StartHint, UIStyle.FontSmall, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Hint");
-        var r1 = EvenRow(bottom.transform, "Row1");
+        var r1 = EvenRow(bottom.transform, "Row");
         garageButton = ScreenKit.Secondary(r1, UITerms.Garage, OnClickGarage, "Garage");
         rankButton = ScreenKit.Secondary(r1, UITerms.Leaderboard, OnClickRank, "Leaderboard");
-        var r2 = EvenRow(bottom.transform, "Row2");
-        settingsButton = ScreenKit.Secondary(r2, UITerms.Settings, OnClickSettings, "Settings");
-        helpButton = ScreenKit.Secondary(r2, UITerms.Help, OnClickQuestion, "Help");
+        settingsButton = ScreenKit.Secondary(r1, UITerms.Settings, OnClickSettings, "Settings");
+        helpButton = ScreenKit.Secondary(r1, UITerms.Help, OnClickQuestion, "Help");
 
         UIBuild.Focus(panel.gameObject, startButton);
     }

@@ -10,8 +10,11 @@ public class ResurrectUI : Behaviour
     public void Build(Panel panel)
     {
         panel.onBack = OnClickSkip;
-        var col = ScreenKit.Column(panel.transform, UIStyle.Space, UIStyle.Padding, TextAnchor.MiddleCenter);
+        // the card keeps to the upper part of the screen, over the car
+        var col = ScreenKit.Column(panel.transform, 0f, UIStyle.Padding);
+        UIBuild.Spacer(col.transform, 0.3f);
         var card = ScreenKit.Card(col.transform);
+        UIBuild.Spacer(col.transform, 1f);
         ScreenKit.Title(card.transform, UITerms.ReviveTitle);
         ScreenKit.Line(card.transform, UITerms.ReviveLine);
         reviveButton = ScreenKit.Primary(card.transform, UITerms.Revive, OnClickRevive, "Revive");

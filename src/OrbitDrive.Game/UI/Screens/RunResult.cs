@@ -7,8 +7,11 @@ public static class RunResult
 {
     public static Text Build(Panel panel, string titleTerm, Color titleColor, string buttonTerm, Action onClick, out Button button)
     {
-        var col = ScreenKit.Column(panel.transform, UIStyle.Space, UIStyle.Padding, TextAnchor.MiddleCenter);
+        // the card keeps to the upper part of the screen, over the car
+        var col = ScreenKit.Column(panel.transform, 0f, UIStyle.Padding);
+        UIBuild.Spacer(col.transform, 0.3f);
         var card = ScreenKit.Card(col.transform);
+        UIBuild.Spacer(col.transform, 1f);
         ScreenKit.Label(card.transform, titleTerm, UIStyle.FontTitle * 3 / 4, titleColor, TextAnchor.MiddleCenter, "Title");
         ScreenKit.Line(card.transform, UITerms.RunCoins);
         var coins = ScreenKit.Counter(card.transform, "Coin", UIStyle.FontTitle * 3 / 4, out _, "Coins");

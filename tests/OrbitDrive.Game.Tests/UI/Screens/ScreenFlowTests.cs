@@ -133,8 +133,11 @@ public class ScreenFlowTests : DrivingTest
         Press(KeyCode.Tab);                           // the first key only shows where the focus is
         Assert.Same(menu.startButton, EventSystem.currentSelected);
         Assert.True(EventSystem.focusVisible);
-        Press(KeyCode.DownArrow);
-        Press(KeyCode.DownArrow);
+        Press(KeyCode.DownArrow);                     // into the row of buttons below
+        for (int i = 0; i < 3; i++) Press(KeyCode.LeftArrow);
+        Assert.Same(menu.garageButton, EventSystem.currentSelected);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.RightArrow);
         Assert.Same(menu.settingsButton, EventSystem.currentSelected);
         Press(KeyCode.Return);
         Settle();
