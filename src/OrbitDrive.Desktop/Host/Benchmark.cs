@@ -11,11 +11,13 @@ public static class Benchmark
     public const int DefaultFrames = 1200;
 
     public const string Script = """
-        # start, then steer lane by lane with key taps and a drag, pause and resume. the car stays
+        # start (Enter: the first run's tutorial, on a fresh save), then steer lane by lane with key taps and a drag, pause and resume. the car stays
         # in the lanes the camera shows. G (a developer key, on in benchmark runs) lets obstacles pass
         # through the car so the whole session is steady driving
         0.5 down 0.5 0.55
         0.6 up
+        0.7 key ENTER down
+        0.75 key ENTER up
         0.8 key G down
         0.9 key G up
         1.0 key LEFT down
