@@ -74,7 +74,8 @@ public class MissionControllerTests : GameTest
         Mission drawn = null;
         for (int i = 0; i < 100 && (drawn == null || drawn.type != type); i++)
         {
-            mc.SetNewSubMission(12);
+            SaveData.SetMission("");
+            mc.SetSubMission();   // nothing stored: a new one for the saved stage
             drawn = mc.SubMission();
         }
         Assert.Equal(type, drawn.type);
