@@ -26,6 +26,7 @@ public static class ContentRegistry
         }
         foreach (var n in Icons.Names) b.Add(Root + "Icons/" + n, () => Icons.Build(n));
         foreach (var n in SkySprites.Names) b.Add(Root + "Sky/" + n, () => SkySprites.Build(n));
+        foreach (var i in Enum.GetValues<UiIcon>()) b.Add(UiSprites.IconKey(i), () => UiSprites.MakeIcon(i));
         foreach (var e in SoundBank.Effects) b.Add(Root + "Sounds/" + e, () => SoundBank.Get(e));
         foreach (var id in CarMeshes.Ids)
         {
@@ -86,6 +87,8 @@ public static class ContentRegistry
         yield return CarMeshes.Key(CarMeshes.Ids[0]);
         foreach (var id in CarMeshes.Traffic) yield return CarMeshes.Key(id);
         yield return Root + "Sky/Vision_Rays";
+        // the menu's buttons show on the first frame: a few milliseconds each, made off the main thread
+        foreach (var i in Enum.GetValues<UiIcon>()) yield return UiSprites.IconKey(i);
     }
 
     /// <summary>what comes next once the first frame is up: the effects, heard from the first touch on.</summary>
