@@ -44,7 +44,7 @@ internal static class UiIconArt
             case UiIcon.Coin: Coin(p); break;
             case UiIcon.Key: Key(p); break;
             case UiIcon.Box: Box(p); break;
-            case UiIcon.Car: p.Glyph(Car); break;
+            case UiIcon.Car: p.Glyph(CarShape); break;
             case UiIcon.Gear: p.Glyph(Gear); break;
             case UiIcon.Pause: p.Glyph(q => Union(PixelCanvas.RoundBox(q, V(44, 64), V(12, 40), 8), PixelCanvas.RoundBox(q, V(84, 64), V(12, 40), 8))); break;
             case UiIcon.Play: p.Glyph(q => Rounded(q, PlayShape, 9)); break;
@@ -56,10 +56,10 @@ internal static class UiIconArt
             case UiIcon.Back: p.Glyph(q => Union(PixelCanvas.Segment(q, V(30, 64), V(98, 64), W), Union(PixelCanvas.Segment(q, V(30, 64), V(62, 32), W), PixelCanvas.Segment(q, V(30, 64), V(62, 96), W)))); break;
             case UiIcon.Close: p.Glyph(q => Union(PixelCanvas.Segment(q, V(36, 36), V(92, 92), W + 1), PixelCanvas.Segment(q, V(92, 36), V(36, 92), W + 1))); break;
             case UiIcon.Help: p.Glyph(Help); break;
-            case UiIcon.Star: p.Glyph(q => PixelCanvas.Polygon(q, StarShape) - 5); break;
+            case UiIcon.Star: p.Glyph(StarGlyph); break;
             case UiIcon.Check: p.Glyph(q => Union(PixelCanvas.Segment(q, V(28, 66), V(54, 92), W + 1), PixelCanvas.Segment(q, V(54, 92), V(102, 38), W + 1))); break;
-            case UiIcon.Video: p.Glyph(q => Union(PixelCanvas.RoundBox(q, V(52, 64), V(36, 28), 12), Rounded(q, VideoLens, 5))); break;
-            case UiIcon.Boost: p.Glyph(q => Rounded(q, BoltShape, 3)); break;
+            case UiIcon.Video: p.Glyph(Video); break;
+            case UiIcon.Boost: p.Glyph(Bolt); break;
             case UiIcon.Home: p.Glyph(Home); break;
             case UiIcon.Retry: p.Glyph(Retry); break;
             case UiIcon.Language: p.Glyph(Globe); break;
@@ -130,7 +130,13 @@ internal static class UiIconArt
         p.Shape(q => Union(Arc(q, V(48, 30), 12, 120, 420, 5.5f), Arc(q, V(80, 30), 12, -240, 60, 5.5f)), rTop, rBottom, rRim, 2.5f);
     }
 
-    static float Car(Vector2 q)
+    internal static float StarGlyph(Vector2 q) => PixelCanvas.Polygon(q, StarShape) - 5;
+
+    internal static float Video(Vector2 q) => Union(PixelCanvas.RoundBox(q, V(52, 64), V(36, 28), 12), Rounded(q, VideoLens, 5));
+
+    internal static float Bolt(Vector2 q) => Rounded(q, BoltShape, 3);
+
+    internal static float CarShape(Vector2 q)
     {
         float body = PixelCanvas.RoundBox(q, V(64, 76), V(54, 18), 12);
         float cabin = Rounded(q, CarCabin, 6);
@@ -158,7 +164,7 @@ internal static class UiIconArt
     static float Speaker(Vector2 q) =>
         Union(PixelCanvas.RoundBox(q, V(30, 64), V(12, 16), 4), Rounded(q, SpeakerCone, 4));
 
-    static float Lock(Vector2 q)
+    internal static float Lock(Vector2 q)
     {
         float shackle = Arc(q, V(64, 50), 22, 180, 360, 8);
         shackle = Union(shackle, Union(PixelCanvas.Segment(q, V(42, 50), V(42, 64), 8), PixelCanvas.Segment(q, V(86, 50), V(86, 64), 8)));
