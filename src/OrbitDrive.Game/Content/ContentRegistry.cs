@@ -7,6 +7,7 @@ namespace OrbitDrive.Game;
 //   Content/PlanetTextures/<look>                                                       (Texture2D)
 //   Content/Icons/<name> (and Scene_<look>), Content/Sky/<name>                          (Sprite)
 //   Content/Sounds/<effect>, Content/Sounds/Engine_<id>, Content/Sounds/Sprint_<id>, Content/Music (AudioClip)
+//   and, with no resource path, the interface icons under UiSprites.IconKey (made ahead only)
 // textures, sprites and sounds go through the content cache: made once per process, and they can be
 // made ahead in the background (Prewarm) so the first frames do not wait for them.
 public static class ContentRegistry
