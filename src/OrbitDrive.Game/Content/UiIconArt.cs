@@ -29,8 +29,7 @@ internal static class UiIconArt
     static readonly Vector2[] CarWindowFront = { V(70, 60), V(70, 45), V(78, 45), V(86, 60) };
     static readonly Vector2[] SpeakerCone = { V(34, 52), V(60, 30), V(60, 98), V(34, 76) };
     static readonly Vector2[] HomeRoof = { V(64, 22), V(108, 62), V(20, 62) };
-    static readonly Vector2 RetryTip = Point(V(64, 66), 36, -30);
-    static readonly Vector2[] RetryHead = { RetryTip + V(-16, -14), RetryTip + V(18, -12), RetryTip + V(4, 18) };
+    static readonly Vector2[] RetryHead = ArrowHead(V(64, 66), 36, 250, 20, 17);
     static readonly Vector2[] GamepadGripLeft = { V(22, 60), V(44, 60), V(40, 92), V(28, 96) };
     static readonly Vector2[] GamepadGripRight = { V(84, 60), V(106, 60), V(100, 96), V(88, 92) };
 
@@ -185,17 +184,24 @@ internal static class UiIconArt
     {
         float roof = Rounded(q, HomeRoof, 5);
         float house = Union(roof, PixelCanvas.RoundBox(q, V(64, 82), V(32, 28), 6));
-        float chimney = PixelCanvas.RoundBox(q, V(90, 34), V(6, 14), 2);
-        return Cut(Union(house, chimney), PixelCanvas.RoundBox(q, V(64, 96), V(10, 16), 4));
+        return Cut(house, PixelCanvas.RoundBox(q, V(64, 96), V(10, 16), 4));
     }
 
     static float Retry(Vector2 q)
     {
-        var m = V(64, 66);
-        float arc = Arc(q, m, 36, -30, 250, W);
-        // the head at the arc's open end, pointing along its turn
-        float head = Rounded(q, RetryHead, 3);
-        return Union(arc, head);
+        // a clockwise turn with its gap at the top right and the head on its top end
+        float arc = Arc(q, V(64, 66), 36, -20, 250, W);
+        return Union(arc, Rounded(q, RetryHead, 3));
+    }
+
+    // a triangle at angle deg of a circle, pointing along the clockwise turn
+    static Vector2[] ArrowHead(Vector2 c, float r, float deg, float length, float halfWidth)
+    {
+        float a = deg * MathF.PI / 180;
+        var radial = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var along = new Vector2(-radial.Y, radial.X);
+        var at = c + radial * r;
+        return new[] { at + along * length, at - radial * halfWidth - along * 4, at + radial * halfWidth - along * 4 };
     }
 
     static float Globe(Vector2 q)

@@ -170,6 +170,20 @@ public class UiSpritesTests
         Put(sheet, UiSprites.IconCanvas(UiIcon.Coin), 640, py + 16, Col.White);
         Put(sheet, UiSprites.IconCanvas(UiIcon.Gift), 780, py + 16, Col.White);
         PngFile.Write(Path.Combine(Dir, "ui_sprites.png"), sheet.Width, sheet.Height, sheet.Pixels);
+
+        // the icons at their own size, seven a row, to look at closely
+        const int big = 140, per = 7;
+        int bigRows = (All.Length + per - 1) / per;
+        var closer = new PixelCanvas(per * big * 2, bigRows * big);
+        closer.Clear(Col.Hex(0xEEF1F7));
+        Rect(closer, 0, 0, per * big, bigRows * big, dark);
+        for (int i = 0; i < icons.Count; i++)
+        {
+            int ox = (i % per) * big + 6, oy = (i / per) * big + 6;
+            Put(closer, icons[i], ox, oy, Col.White);
+            Put(closer, icons[i], per * big + ox, oy, UiSprites.IsTinted(All[i]) ? dark : Col.White);
+        }
+        PngFile.Write(Path.Combine(Dir, "ui_icons.png"), closer.Width, closer.Height, closer.Pixels);
     }
 
     static void Rect(PixelCanvas c, int x0, int y0, int w, int h, Col col)
