@@ -17,14 +17,17 @@ public sealed class DesktopNotificationSender : INotificationSender, IDisposable
     static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(5);
 
     readonly Func<string, string> environment;
+    readonly Action<string> report;
     readonly SemaphoreSlim gate = new(1, 1);
     DBusConnection connection;
     bool unavailable;
 
-    /// <summary><paramref name="environment"/> reads a variable (tests give their own); the process's by default.</summary>
-    public DesktopNotificationSender(Func<string, string> environment = null)
+    /// <summary><paramref name="environment"/> reads a variable and <paramref name="report"/> takes the one log line
+    /// (tests give their own); the process's variables and the game's log by default.</summary>
+    public DesktopNotificationSender(Func<string, string> environment = null, Action<string> report = null)
     {
         this.environment = environment ?? Environment.GetEnvironmentVariable;
+        this.report = report ?? Log.Info;
     }
 
     /// <summary>true once it gave up (no bus or no service): later notifications are dropped without a word.</summary>
@@ -80,7 +83,7 @@ public sealed class DesktopNotificationSender : INotificationSender, IDisposable
         unavailable = true;
         connection?.Dispose();
         connection = null;
-        Log.Info("notifications: " + why + "; reminders are not shown");
+        report("notifications: " + why + "; reminders are not shown");
     }
 
     static Task<uint> Notify(DBusConnection c, NotificationChannel channel, LocalNotification n)

@@ -1,22 +1,13 @@
-using OrbitDrive.Engine;
 using OrbitDrive.Game;
 using Tmds.DBus.Protocol;
 
 namespace OrbitDrive.Desktop.Tests;
 
-public class DesktopNotificationSenderTests : IDisposable
+public class DesktopNotificationSenderTests
 {
     readonly List<string> logs = new();
 
-    public DesktopNotificationSenderTests() => Log.Message += OnLog;
-
-    public void Dispose() => Log.Message -= OnLog;
-
-    void OnLog(LogLevel level, string text)
-    {
-        if (!text.StartsWith("notifications:", StringComparison.Ordinal)) return;
-        lock (logs) logs.Add(text);
-    }
+    DesktopNotificationSender Sender(string address) => new(_ => address, line => { lock (logs) logs.Add(line); });
 
     static readonly NotificationChannel Channel = new() { Id = "EverdyReminder", Style = NotificationStyle.Popup };
 
@@ -25,7 +16,7 @@ public class DesktopNotificationSenderTests : IDisposable
     [Fact]
     public async Task Without_a_session_bus_one_line_is_logged_and_nothing_else()
     {
-        var sender = new DesktopNotificationSender(_ => null);
+        var sender = Sender(null);
         await sender.Send(Channel, Note("a"));
         await sender.Send(Channel, Note("b"));
         Assert.True(sender.Unavailable);
@@ -35,7 +26,7 @@ public class DesktopNotificationSenderTests : IDisposable
     [Fact]
     public async Task A_bus_that_cannot_be_reached_is_one_line_too()
     {
-        var sender = new DesktopNotificationSender(_ => "unix:path=/nonexistent/orbit-drive-no-bus");
+        var sender = Sender("unix:path=/nonexistent/orbit-drive-no-bus");
         await sender.Send(Channel, Note("a"));
         await sender.Send(Channel, Note("b"));
         lock (logs) Assert.StartsWith("notifications: the session bus cannot be reached", Assert.Single(logs));
@@ -87,7 +78,7 @@ public class DesktopNotificationSenderTests : IDisposable
         using var bus = PrivateSessionBus.Start();
 
         // nothing serves notifications yet: one line
-        var early = new DesktopNotificationSender(_ => bus.Address);
+        var early = Sender(bus.Address);
         await early.Send(Channel, Note("early"));
         await early.Send(Channel, Note("again"));
         lock (logs) Assert.StartsWith("notifications: the session bus has no notification service", Assert.Single(logs));
@@ -98,7 +89,7 @@ public class DesktopNotificationSenderTests : IDisposable
         service.AddMethodHandler(fake);
         await service.RequestNameAsync(DesktopNotificationSender.ServiceName);
 
-        using var sender = new DesktopNotificationSender(_ => bus.Address);
+        using var sender = Sender(bus.Address);
         await sender.Send(Channel, Note("this is test notification"));
         await sender.Send(new NotificationChannel { Id = "x", HighPriority = true }, Note("second"));
         Assert.False(sender.Unavailable);
