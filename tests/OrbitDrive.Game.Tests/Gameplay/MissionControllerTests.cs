@@ -65,6 +65,42 @@ public class MissionControllerTests : GameTest
         Assert.Equal(1f, Time.timeScale);
     }
 
+    static int Placed(string pool)
+    {
+        var p = ObjectPoolMgr.Instance.GetPool(pool, false);
+        return p == null ? 0 : p.activatedObjects.Count;
+    }
+
+    [Fact]
+    public void In_a_run_each_passenger_short_of_the_goal_places_the_next_box_and_each_key_the_next_key()
+    {
+        Prefs.SetInt(SaveData.STAGE_INT, 30);   // three passengers
+        SaveData.FinishTutorial = 1;
+        GameScene.Build(SceneManager.GetActiveScene());
+        EngineLoop.RunFrame(Frame);
+        GameController.instance.PreStartGame(null);
+        GameController.instance.StartGame();
+        EngineLoop.RunFrames(2, Frame);
+        var mc = MissionController.instance;
+
+        mc.SetMission();
+        mc.AddPassenger();
+        mc.AddPassenger();
+        EngineLoop.RunFrames(30, Frame);
+        Assert.Equal(2, Placed("Box"));
+        mc.AddPassenger();   // the third meets the goal: no box
+        mc.AddPassenger();
+        EngineLoop.RunFrames(30, Frame);
+        Assert.Equal(2, Placed("Box"));
+
+        SaveData.SetMission(MissionCodec.Encode(new Mission(MISSION_TYPE.MISSION_GET_KEY, 2, 30)));
+        mc.SetSubMission();
+        mc.AddSubMisstionValue(MISSION_TYPE.MISSION_GET_KEY, 1);
+        mc.AddSubMisstionValue(MISSION_TYPE.MISSION_GET_KEY, 1);   // met: no further key
+        EngineLoop.RunFrames(30, Frame);
+        Assert.Equal(1, Placed("Key"));
+    }
+
     [Theory]
     [InlineData(MISSION_TYPE.MISSION_GET_KEY, 4)]
     [InlineData(MISSION_TYPE.MISSION_GET_BATTERY, 7)]

@@ -39,6 +39,20 @@ public class LeaderboardTests : GameTest
     }
 
     [Fact]
+    public void With_logging_off_the_report_still_goes_out_without_a_line()
+    {
+        LocalPlayer.UserNameSource = () => "ada";
+        Debuger.EnableLog = false;
+        GameCenter.Init();
+        EngineLoop.RunFrame(Frame);
+        GameCenter.Instance.ReportScore(3);
+        GameCenter.Instance.leaderboard.WaitIdle();
+        EngineLoop.RunFrame(Frame);
+        Assert.Equal(3L, GameCenter.LocalRows.Single().bestStage);
+        lock (Logs) Assert.DoesNotContain(Logs, l => l.text.Contains("score", StringComparison.Ordinal) || l.text.StartsWith("Authentication", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Each_player_keeps_their_best_and_ties_share_a_rank()
     {
         var board = LocalLeaderboard.Open("Drive_High_Score", BoardPath);
