@@ -26,6 +26,8 @@ public static class GameInterface
         fit.enabled = false;
         fit.enabled = true;
         EventSystem.focusRingColor = UIStyle.FocusRing;
+        EventSystem.focusRingRadius = UiSprites.FocusRingRadius;
+        EventSystem.focusRingWidth = UiSprites.FocusRingWidth;
 
         var t = go.transform;
         { var p = ScreenPanel.Make(t, Panel_ID.UI_Main, ScreenPanel.Fade()); p.gameObject.AddComponent<MainUI>().Build(p); }

@@ -56,23 +56,15 @@ public class GameUI : Behaviour
         ScreenKit.Round(progress.fillRect.GetComponent<Image>(), UIStyle.Accent, 17f);
 
         var coins = ScreenKit.Card(top.transform, 0f, 24f, "RunCoins");
-        coinText = ScreenKit.Counter(coins.transform, "Coin", UIStyle.FontHeading, out _, "Count");
+        coinText = ScreenKit.Counter(coins.transform, UiIcon.Coin, UIStyle.FontHeading, out _, "Count");
         coinText.text = "0";
 
-        pauseButton = ScreenKit.Round(top.transform, null, OnClickPause, UIStyle.IconButton, "Pause");
-        var bars = ScreenKit.Row(pauseButton.transform, 18f, TextAnchor.MiddleCenter, "Bars");
-        for (int i = 0; i < 2; i++)
-        {
-            var b = UI.Add<Image>("Bar", bars.transform);
-            ScreenKit.Round(b, UIStyle.TextMain, 7f);
-            b.raycastTarget = false;
-            UIBuild.Size(b, 18f, 54f);
-        }
+        pauseButton = ScreenKit.Round(top.transform, UiIcon.Pause, OnClickPause, "Pause");
 
         var power = ScreenKit.Row(col.transform, 10f, TextAnchor.MiddleLeft, "Power");
         var chip = ScreenKit.Card(power.transform, 0f, 16f, "Meter");
         var meter = ScreenKit.Row(chip.transform, 10f, TextAnchor.MiddleCenter, "Pips");
-        ScreenKit.Icon(meter.transform, "Power", 64f);
+        ScreenKit.HudIcon(meter.transform, "Power", 64f);
         int count = PlayerController.instance != null ? PlayerController.instance.CountForGod : 5;
         pips = new Image[Math.Clamp(count, 1, 10)];
         for (int i = 0; i < pips.Length; i++)

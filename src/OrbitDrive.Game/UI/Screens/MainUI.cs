@@ -24,6 +24,7 @@ public class MainUI : Behaviour
         var root = panel.transform;
         // a tap on the open road starts the run, as the button does; it is under everything else
         tapArea = UIBuild.Button(root, null, OnClickStartGame, new System.Numerics.Vector2(10, 10), null, new Color(1, 1, 1, 0), 40, "TapToStart");
+        tapArea.normalColor = tapArea.hoverColor = tapArea.pressedColor = Color.white;
         tapArea.GetComponent<LayoutElement>().ignoreLayout = true;
         tapArea.GetComponent<UIRect>().Stretch();
         tapArea.transition = SelectableTransition.None;
@@ -35,7 +36,7 @@ public class MainUI : Behaviour
         var row = ScreenKit.Row(info.transform, UIStyle.Padding, TextAnchor.MiddleCenter, "StageAndCoins");
         stageText = ScreenKit.Label(row.transform, null, UIStyle.FontHeading, UIStyle.Accent, TextAnchor.MiddleCenter, "Stage");
         stageText.wrap = false;
-        coinText = ScreenKit.Counter(row.transform, "Coin", UIStyle.FontHeading, out _, "Coins");
+        coinText = ScreenKit.Counter(row.transform, UiIcon.Coin, UIStyle.FontHeading, out _, "Coins");
         ScreenKit.Label(info.transform, UITerms.StartHint, UIStyle.FontSmall, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Hint");
         // the middle stays open: the car and the stage's pieces show there
         UIBuild.Spacer(col.transform);

@@ -13,6 +13,7 @@ public static class PopupLayer
         var root = panel.transform;
         // the backdrop takes presses so nothing under a dialog steers or starts
         var scrim = UIBuild.Button(root, null, null, new System.Numerics.Vector2(10, 10), null, UIStyle.Scrim, 40, "Backdrop");
+        scrim.normalColor = scrim.hoverColor = scrim.pressedColor = Color.white;
         scrim.GetComponent<LayoutElement>().ignoreLayout = true;
         scrim.GetComponent<UIRect>().Stretch();
         scrim.transition = SelectableTransition.None;
@@ -34,10 +35,10 @@ public static class PopupLayer
             PopupActions.Leave, PopupActions.Stay, cancelIsOptional: false);
         leave.onBack = PopupActions.Stay;
 
-        OkDialog(root, PopupIDs.UnlockNewCarDialog, UITerms.NewCar, UITerms.NewCarLine, UITerms.Ok, "Car");
-        OkDialog(root, PopupIDs.TreasureBoxDialog, UITerms.Boxes, UITerms.BoxesLine, UITerms.Ok, "Key");
+        OkDialog(root, PopupIDs.UnlockNewCarDialog, UITerms.NewCar, UITerms.NewCarLine, UITerms.Ok, UiIcon.Car);
+        OkDialog(root, PopupIDs.TreasureBoxDialog, UITerms.Boxes, UITerms.BoxesLine, UITerms.Ok, UiIcon.Box);
         OkDialog(root, PopupIDs.HelperUI, UITerms.HelpTitle, UITerms.HelpLine, UITerms.GotIt);
-        OkDialog(root, PopupIDs.UnlockNewScene, UITerms.NewWorld, UITerms.NewWorldLine, UITerms.Ok, "Star");
+        OkDialog(root, PopupIDs.UnlockNewScene, UITerms.NewWorld, UITerms.NewWorldLine, UITerms.Ok, UiIcon.Star);
         var tutorial = Container(root, PopupIDs.TutorialUI, UITerms.TutorialTitle, UITerms.TutorialLine, out var tcard);
         Add(tcard, ScreenKit.Primary(tcard.transform, UITerms.TutorialGo, PopupActions.TutorialDone, "Go"));
         tutorial.onBack = PopupActions.TutorialDone;
@@ -48,7 +49,7 @@ public static class PopupLayer
     static void Add(VerticalLayoutGroup card, Button first) => UIBuild.Focus(card.transform.parent.gameObject, first);
 
     /// <summary>a container with a card holding the title and the line; buttons go on the card.</summary>
-    static PopupWindowContainer Container(Transform root, PopupIDs id, string title, string line, out VerticalLayoutGroup card, string icon = null)
+    static PopupWindowContainer Container(Transform root, PopupIDs id, string title, string line, out VerticalLayoutGroup card, UiIcon? icon = null)
     {
         var col = ScreenKit.Column(root, UIStyle.Space, UIStyle.Padding * 1.5f, TextAnchor.MiddleCenter, id.ToString());
         var c = col.gameObject.AddComponent<PopupWindowContainer>();
@@ -58,14 +59,14 @@ public static class PopupLayer
         if (icon != null)
         {
             var holder = ScreenKit.Row(card.transform, 0f, TextAnchor.MiddleCenter, "Image");
-            ScreenKit.Icon(holder.transform, icon, 150f);
+            ScreenKit.Icon(holder.transform, icon.Value, 150f);
         }
         c.messageText = ScreenKit.Line(card.transform, line);
         col.gameObject.SetActive(false);
         return c;
     }
 
-    static PopupWindowContainer OkDialog(Transform root, PopupIDs id, string title, string line, string ok, string icon = null)
+    static PopupWindowContainer OkDialog(Transform root, PopupIDs id, string title, string line, string ok, UiIcon? icon = null)
     {
         var c = Container(root, id, title, line, out var card, icon);
         var confirm = c.gameObject.AddComponent<DefaultPopup>();

@@ -14,7 +14,7 @@ public static class RunResult
         UIBuild.Spacer(col.transform, 1f);
         ScreenKit.Label(card.transform, titleTerm, UIStyle.FontTitle * 3 / 4, titleColor, TextAnchor.MiddleCenter, "Title");
         ScreenKit.Line(card.transform, UITerms.RunCoins);
-        var coins = ScreenKit.Counter(card.transform, "Coin", UIStyle.FontTitle * 3 / 4, out _, "Coins");
+        var coins = ScreenKit.Counter(card.transform, UiIcon.Coin, UIStyle.FontTitle * 3 / 4, out _, "Coins");
         button = ScreenKit.Primary(card.transform, buttonTerm, onClick, "Menu");
         UIBuild.Focus(panel.gameObject, button);
         panel.onBack = onClick;
