@@ -18,6 +18,24 @@ public class ScreenFlowTests : DrivingTest
         EngineLoop.RunFrame(Frame);
     }
 
+    // an arrow key as the desktop host gives it: the key, the steering finger it moves, and the
+    // resting mouse fed again once the finger is up
+    static void Arrow(KeyCode key)
+    {
+        var mouse = new Vector2(10f, 10f);
+        var at = new Vector2(OrbitDrive.Engine.Screen.width * 0.5f, OrbitDrive.Engine.Screen.height * 0.25f);
+        InputFeed.SetPointerPosition(mouse);
+        EngineLoop.RunFrame(Frame);
+        InputFeed.SetKey(key, true);
+        InputFeed.SetPointer(true, at, virtualFinger: true);
+        EngineLoop.RunFrame(Frame);
+        InputFeed.SetKey(key, false);
+        InputFeed.SetPointer(false, at + new Vector2(30f, 0f), virtualFinger: true);
+        EngineLoop.RunFrame(Frame);
+        InputFeed.SetPointerPosition(mouse);
+        EngineLoop.RunFrame(Frame);
+    }
+
     static void Click(Component c)
     {
         var at = c.GetComponent<UIRect>().screenCenter;
@@ -134,10 +152,10 @@ public class ScreenFlowTests : DrivingTest
         Assert.Same(menu.startButton, EventSystem.currentSelected);
         Assert.True(EventSystem.focusVisible);
         Press(KeyCode.DownArrow);                     // into the row of buttons below
-        for (int i = 0; i < 3; i++) Press(KeyCode.LeftArrow);
+        for (int i = 0; i < 3; i++) Arrow(KeyCode.LeftArrow);
         Assert.Same(menu.garageButton, EventSystem.currentSelected);
-        Press(KeyCode.RightArrow);
-        Press(KeyCode.RightArrow);
+        Arrow(KeyCode.RightArrow);
+        Arrow(KeyCode.RightArrow);
         Assert.Same(menu.settingsButton, EventSystem.currentSelected);
         Press(KeyCode.Return);
         Settle();
