@@ -16,10 +16,10 @@ public static class Benchmark
         # through the car so the whole session is steady driving
         0.5 down 0.5 0.55
         0.6 up
-        0.7 key ENTER down
-        0.75 key ENTER up
-        0.8 key G down
-        0.9 key G up
+        0.95 key ENTER down
+        0.98 key ENTER up
+        1.0 key G down
+        1.05 key G up
         1.0 key LEFT down
         1.15 key LEFT up
         2.0 key RIGHT down

@@ -69,6 +69,12 @@ public abstract class PopupMessageBase : Behaviour
 
     Action DefaultHandler => defaultConfirm ??= DefaultConfirmCallback;
 
+    protected PopupMessageBase()
+    {
+        // the id-only requests' records are made ahead, so a first request makes no garbage in play
+        for (int i = 0; i < 4; i++) spare.Push(new PopupInfo { pooled = true });
+    }
+
     protected override void Start()
     {
         panelTransition ??= PanelTransitionCallback;

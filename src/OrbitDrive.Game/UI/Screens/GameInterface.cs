@@ -63,7 +63,47 @@ public static class GameInterface
         var ui = go.AddComponent<UIController>();
         ui.cover = cover;
         ui.InitialPanels.Add(Panel_ID.UI_Main);
+        WarmUp(ui);
         return ui;
     }
 
+    // every panel and dialog laid out, its machine's clips bound and its labels measured once while the
+    // scene builds, so a screen's first showing in play makes (almost) no garbage
+    static void WarmUp(UIController ui)
+    {
+        var popups = PopupWindowUI.instance;
+        if (popups != null) popups.FindContainer(PopupIDs.Default);   // the containers collected
+        for (int i = 0; i < ui.panels.Length; i++)
+        {
+            var p = ui.panels[i];
+            if (p == null) continue;
+            bool was = p.gameObject.activeSelf;
+            float alpha = p.canvasGroup.alpha;
+            p.gameObject.SetActive(true);
+            if (p.Id == Panel_ID.UI_Popups)
+                foreach (var c in p.GetComponentsInChildren<PopupWindowContainer>(true)) Measure(c.gameObject);
+            else Measure(p.gameObject);
+            foreach (var state in new[] { Panel.OnTransition, Panel.OnIdleTransition, Panel.OffTransition, Panel.OffIdleTransition })
+            {
+                p.animator.Play(state, 0, 0f);
+                p.animator.Advance(0f);
+                p.animator.Advance(0.01f);
+            }
+            // back as it was: hidden, at rest
+            p.canvasGroup.alpha = alpha;
+            p.canvasGroup.interactable = false;
+            p.transform.localScale = System.Numerics.Vector3.One;
+            p.transform.localPosition = System.Numerics.Vector3.Zero;
+            p.gameObject.SetActive(was);
+        }
+    }
+
+    static void Measure(GameObject part)
+    {
+        bool was = part.activeSelf;
+        part.SetActive(true);
+        UISystem.Layout();
+        foreach (var t in part.GetComponentsInChildren<Text>(true)) t.GetLayout();
+        part.SetActive(was);
+    }
 }
