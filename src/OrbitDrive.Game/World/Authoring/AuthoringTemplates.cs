@@ -22,7 +22,8 @@ public static class AuthoringTemplates
     static void BuildStone(GameObject go)
     {
         go.name = "Stone";
-        TemplateKit.Visual(go, "Mound_Small");
+        // the road's small rock, a little larger: the editor's sphere is seen from further off than the road
+        TemplateKit.Visual(go, "Mound_Small").transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
     }
 
     static void BuildTarget(GameObject go)

@@ -110,7 +110,7 @@ public class LevelConfig : Behaviour
         for (int i = 0; i < transform.childCount; i++)
         {
             var child = transform.GetChild(i);
-            info.AddParent(new NodeInfo(child.position, child.rotation, -1, "", child.gameObject.name));
+            info.AddParent(new NodeInfo(child.position, child.rotation, -1, child.gameObject.name, ""));
         }
         foreach (var node in GetComponentsInChildren<Node>(true))
         {

@@ -6,13 +6,13 @@ namespace OrbitDrive.Game;
 /// <summary>the editing scene's camera: circles a point at a distance; a drag outside the interface orbits, the wheel (or - and =) zooms.</summary>
 public class OrbitCamera : Behaviour
 {
-    public Vector3 target = Vector3.Zero;
-    public float distance = 62f;
+    public Vector3 target = new Vector3(0f, 15f, 0f);
+    public float distance = 80f;
     public float minDistance = 26f, maxDistance = 160f;
     /// <summary>degrees about the world's up; 0 looks along +z.</summary>
     public float yaw = 200f;
     /// <summary>degrees above the horizon; positive looks down.</summary>
-    public float pitch = 38f;
+    public float pitch = 48f;
     /// <summary>degrees per pixel dragged.</summary>
     public float dragSpeed = 0.3f;
     /// <summary>distance kept per wheel notch toward the target.</summary>
