@@ -250,7 +250,8 @@ public static class LevelFile
             float len = q.Length();
             // saved rotations are unit quaternions; anything far from one is not a rotation
             if (MathF.Abs(len - 1f) > 0.01f) throw Fault(here, "is not a rotation (its length is " + len.ToString("0.###", CultureInfo.InvariantCulture) + ", not 1)");
-            return Quaternion.Normalize(q);
+            // what the tool wrote comes back bit for bit; a hand-written one is made exact
+            return MathF.Abs(len - 1f) > 1e-5f ? Quaternion.Normalize(q) : q;
         }
 
         public List<NodeInfo> Entries(JsonElement root, string name, bool group)
