@@ -33,13 +33,14 @@ public static class AuthoringScene
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 500f;
         cam.backgroundColor = Color.FromHex("#1E2633");
-        camera.AddComponent<OrbitCamera>().Apply();
+        var orbit = camera.AddComponent<OrbitCamera>();
 
         var store = new LevelStore(LevelStore.FolderFor(GameOptions.Current));
         var canvas = UI.CreateCanvas("AuthoringCanvas", new Vector2(1080f, 1920f), 0.5f);
         var toolbar = new GameObject("AuthoringToolbar").AddComponent<AuthoringToolbar>();
         toolbar.config = config;
         toolbar.store = store;
+        toolbar.orbit = orbit;
         toolbar.Build(canvas.transform, store.Folder);
     }
 }

@@ -15,21 +15,23 @@ public class AuthoringToolbar : Behaviour
     public LevelStore store;
     /// <summary>stone spacing along lines and circles.</summary>
     public float unit = 3f;
+    /// <summary>the camera framed in the room the toolbar leaves.</summary>
+    public OrbitCamera orbit;
+
+    /// <summary>windows at least this much wider than high get the toolbar in fewer, longer rows.</summary>
+    const float WideAspect = 1.6f;
 
     static readonly float[] Lengths = { 1f, 5f, 10f, 15f, 20f, 30f, 40f, 50f, 60f, 80f, 100f, LevelConfig.Circumference };
     static readonly float[] Spacings = { 1f, 1.5f, 2f, 2.5f, 3f, 4f, 5f, 6f, 9f, 12f };
     static readonly float[] Radii = { 1f, 2f, 3f, 5f, 8f, 10f, 15f, 20f, 30f, 45f, 60f, 90f };
     static readonly float[] Arcs = { 30f, 45f, 60f, 90f, 120f, 180f, 270f, 360f };
 
-    static readonly Color PanelColor = new Color(0.07f, 0.09f, 0.14f, 0.86f);
-    static readonly Color ActionColor = new Color(0.2f, 0.42f, 0.78f);
-    static readonly Color FileColor = new Color(0.16f, 0.55f, 0.38f);
-    static readonly Color QuietColor = new Color(0.28f, 0.31f, 0.38f);
-    static readonly Color DangerColor = new Color(0.66f, 0.26f, 0.24f);
-    static readonly Color Dim = new Color(0.72f, 0.76f, 0.84f);
-    static readonly Color Good = new Color(0.6f, 0.9f, 0.65f);
-    static readonly Color Bad = new Color(1f, 0.62f, 0.52f);
+    // the game's theme, read once when the toolbar is built
+    Color panelColor, actionColor, fileColor, quietColor, dangerColor, dim, good, bad, accent;
+    Sprite buttonShape;
 
+    bool wide;
+    UIRect barRect, hintRect;
     Text nameText, countText, statusText, lengthText, spacingText, radiusText, arcText;
 
     /// <summary>the status line as it stands.</summary>
@@ -37,52 +39,72 @@ public class AuthoringToolbar : Behaviour
 
     public void Build(Transform canvas, string folder)
     {
-        var bar = UI.Create("Toolbar", canvas, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -16f), new Vector2(-32f, 560f), new Vector2(0.5f, 1f));
+        var theme = UITheme.Current;
+        var palette = theme.palette;
+        panelColor = palette.panel;
+        actionColor = palette.menu;
+        fileColor = palette.run;
+        quietColor = theme.buttons.icon.normal;
+        dangerColor = palette.danger;
+        dim = palette.textMuted;
+        good = palette.success;
+        bad = Color.Lerp(palette.danger, Color.white, 0.35f);
+        accent = palette.accent;
+        buttonShape = UiSprites.RoundedPanel(theme.radius.small);
+        // a wide window takes the toolbar in four rows across, a tall one in seven
+        wide = Screen.height > 0 && (float)Screen.width / Screen.height >= WideAspect;
+        var bar = UI.Create("Toolbar", canvas, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -16f), new Vector2(-32f, wide ? 366f : 560f), new Vector2(0.5f, 1f));
+        barRect = bar.GetComponent<UIRect>();
         var bg = bar.AddComponent<Image>();
-        bg.sprite = OverlaySprites.Rounded(12);
+        bg.sprite = UiSprites.RoundedPanel(theme.radius.medium);
         bg.type = ImageType.Sliced;
-        bg.color = PanelColor;
+        bg.color = panelColor;
         var column = UIBuild.VStack(bar.transform, 14f, 24f);
         column.childControlHeight = true;
 
-        var title = UIBuild.HStack(column.transform, 16f, 0f, TextAnchor.MiddleLeft);
-        UIBuild.Size(title, -1, 64);
-        UIBuild.Label(title.transform, "Level layout", 44, TextAnchor.MiddleLeft);
-        UIBuild.Spacer(title.transform);
-        UIBuild.Button(title.transform, "<", PreviousName, new Vector2(64, 60), Round, QuietColor, 36);
-        nameText = UIBuild.Label(title.transform, "", 40, TextAnchor.MiddleCenter, new Color(1f, 0.86f, 0.4f));
+        var title = Row(column, 64f, 16f);
+        UIBuild.Label(title, "Level layout", 44, TextAnchor.MiddleLeft);
+        if (wide) FolderLabel(title, folder);
+        UIBuild.Spacer(title);
+        UIBuild.Button(title, "<", PreviousName, new Vector2(64, 60), Round, quietColor, 36);
+        nameText = UIBuild.Label(title, "", 40, TextAnchor.MiddleCenter, accent);
         UIBuild.Size(nameText, 150, 60);
-        UIBuild.Button(title.transform, ">", NextName, new Vector2(64, 60), Round, QuietColor, 36);
+        UIBuild.Button(title, ">", NextName, new Vector2(64, 60), Round, quietColor, 36);
+        if (!wide) FolderLabel(column.transform, folder);
 
-        var where = UIBuild.Label(column.transform, "Folder: " + folder, 26, TextAnchor.MiddleLeft, Dim);
-        where.wrap = true;
+        var shapes = Row(column, 78f, 12f);
+        UIBuild.Button(shapes, "Line  L", DoLine, new Vector2(178, 74), Round, actionColor, 32);
+        UIBuild.Button(shapes, "Circle  C", DoCircle, new Vector2(196, 74), Round, actionColor, 32);
+        UIBuild.Button(shapes, "Target  T", DoTarget, new Vector2(200, 74), Round, actionColor, 32);
+        UIBuild.Button(shapes, "Generate  G", DoGenerate, new Vector2(236, 74), Round, actionColor, 32);
+        UIBuild.Button(shapes, "Clear  X", DoClear, new Vector2(170, 74), Round, dangerColor, 32);
 
-        var shapes = UIBuild.HStack(column.transform, 12f, 0f, TextAnchor.MiddleLeft);
-        UIBuild.Size(shapes, -1, 78);
-        UIBuild.Button(shapes.transform, "Line  L", DoLine, new Vector2(178, 74), Round, ActionColor, 32);
-        UIBuild.Button(shapes.transform, "Circle  C", DoCircle, new Vector2(196, 74), Round, ActionColor, 32);
-        UIBuild.Button(shapes.transform, "Target  T", DoTarget, new Vector2(200, 74), Round, ActionColor, 32);
-        UIBuild.Button(shapes.transform, "Generate  G", DoGenerate, new Vector2(236, 74), Round, ActionColor, 32);
-        UIBuild.Button(shapes.transform, "Clear  X", DoClear, new Vector2(170, 74), Round, DangerColor, 32);
+        var settings = Row(column, 64f, 10f);
+        lengthText = Stepper(settings, "Length", () => config.lineL = Step(Lengths, config.lineL, -1), () => config.lineL = Step(Lengths, config.lineL, 1));
+        spacingText = Stepper(settings, "Spacing", () => unit = Step(Spacings, unit, -1), () => unit = Step(Spacings, unit, 1));
+        var circle = wide ? settings : Row(column, 64f, 10f);
+        radiusText = Stepper(circle, "Radius", () => config.CircleR = Step(Radii, config.CircleR, -1), () => config.CircleR = Step(Radii, config.CircleR, 1));
+        arcText = Stepper(circle, "Arc", () => config.CircleFull = Step(Arcs, config.CircleFull, -1), () => config.CircleFull = Step(Arcs, config.CircleFull, 1));
 
-        var settings = UIBuild.HStack(column.transform, 10f, 0f, TextAnchor.MiddleLeft);
-        UIBuild.Size(settings, -1, 64);
-        lengthText = Stepper(settings.transform, "Length", () => config.lineL = Step(Lengths, config.lineL, -1), () => config.lineL = Step(Lengths, config.lineL, 1));
-        spacingText = Stepper(settings.transform, "Spacing", () => unit = Step(Spacings, unit, -1), () => unit = Step(Spacings, unit, 1));
-        var circle = UIBuild.HStack(column.transform, 10f, 0f, TextAnchor.MiddleLeft);
-        UIBuild.Size(circle, -1, 64);
-        radiusText = Stepper(circle.transform, "Radius", () => config.CircleR = Step(Radii, config.CircleR, -1), () => config.CircleR = Step(Radii, config.CircleR, 1));
-        arcText = Stepper(circle.transform, "Arc", () => config.CircleFull = Step(Arcs, config.CircleFull, -1), () => config.CircleFull = Step(Arcs, config.CircleFull, 1));
+        var files = shapes;
+        if (wide) UIBuild.Spacer(shapes);
+        else files = Row(column, 78f, 12f);
+        UIBuild.Button(files, "Save  S", DoSave, new Vector2(180, 74), Round, fileColor, 32);
+        UIBuild.Button(files, "Load  O", DoLoad, new Vector2(180, 74), Round, fileColor, 32);
 
-        var files = UIBuild.HStack(column.transform, 12f, 0f, TextAnchor.MiddleLeft);
-        UIBuild.Size(files, -1, 78);
-        UIBuild.Button(files.transform, "Save  S", DoSave, new Vector2(180, 74), Round, FileColor, 32);
-        UIBuild.Button(files.transform, "Load  O", DoLoad, new Vector2(180, 74), Round, FileColor, 32);
-        countText = UIBuild.Label(files.transform, "", 30, TextAnchor.MiddleRight, Dim);
-        UIBuild.Size(countText, -1, 74, 1);
-
-        statusText = UIBuild.Label(column.transform, "", 28, TextAnchor.MiddleLeft, Dim);
-        statusText.wrap = true;
+        var last = wide ? Row(column, 44f, 12f) : files;
+        if (wide)
+        {
+            statusText = UIBuild.Label(last, "", 28, TextAnchor.MiddleLeft, dim);
+            UIBuild.Size(statusText, -1, 44, 1);
+        }
+        countText = UIBuild.Label(last, "", 30, TextAnchor.MiddleRight, dim);
+        UIBuild.Size(countText, wide ? 380 : -1, wide ? 44 : 74, wide ? -1 : 1);
+        if (!wide)
+        {
+            statusText = UIBuild.Label(column.transform, "", 28, TextAnchor.MiddleLeft, dim);
+            statusText.wrap = true;
+        }
 
         var hint = UIBuild.Label(canvas, "Drag to turn the sphere, wheel or - = to zoom", 28, TextAnchor.LowerCenter, new Color(1f, 1f, 1f, 0.7f), "Hint");
         hint.rectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
@@ -91,20 +113,44 @@ public class AuthoringToolbar : Behaviour
         hint.rectTransform.sizeDelta = new Vector2(-40f, 50f);
         hint.shadowOffset = new Vector2(2f, -2f);
         hint.shadowColor = new Color(0f, 0f, 0f, 0.6f);
+        hintRect = hint.rectTransform;
 
         SetStatus("Ready: L line, C circle, T target, S save, O load", false);
         Refresh();
     }
 
-    static Sprite Round => OverlaySprites.Rounded(10);
+    Sprite Round => buttonShape;
+
+    static Transform Row(VerticalLayoutGroup column, float height, float spacing)
+    {
+        var row = UIBuild.HStack(column.transform, spacing, 0f, TextAnchor.MiddleLeft);
+        UIBuild.Size(row, -1, height);
+        return row.transform;
+    }
+
+    Text FolderLabel(Transform parent, string folder)
+    {
+        var where = UIBuild.Label(parent, "Folder: " + folder, 26, TextAnchor.MiddleLeft, dim);
+        if (wide) UIBuild.Size(where, -1, 60, 1);
+        return where;
+    }
+
+    // the camera frames the sphere in what the toolbar and the hint leave free
+    protected override void LateUpdate()
+    {
+        if (orbit == null || barRect == null || Screen.height <= 0) return;
+        float bottom = barRect.screenRect.yMin / Screen.height;
+        float hint = hintRect != null ? hintRect.screenRect.yMax / Screen.height : 0f;
+        orbit.viewArea = new Rect(0f, hint, 1f, Math.Max(0.1f, bottom - hint));
+    }
 
     Text Stepper(Transform row, string caption, Action down, Action up)
     {
-        UIBuild.Size(UIBuild.Label(row, caption, 30, TextAnchor.MiddleLeft, Dim), 130, 60);
-        UIBuild.Button(row, "-", () => { down(); Refresh(); }, new Vector2(60, 56), Round, QuietColor, 36);
+        UIBuild.Size(UIBuild.Label(row, caption, 30, TextAnchor.MiddleLeft, dim), 130, 60);
+        UIBuild.Button(row, "-", () => { down(); Refresh(); }, new Vector2(60, 56), Round, quietColor, 36);
         var value = UIBuild.Label(row, "", 32, TextAnchor.MiddleCenter);
         UIBuild.Size(value, 120, 60);
-        UIBuild.Button(row, "+", () => { up(); Refresh(); }, new Vector2(60, 56), Round, QuietColor, 36);
+        UIBuild.Button(row, "+", () => { up(); Refresh(); }, new Vector2(60, 56), Round, quietColor, 36);
         UIBuild.Size(UIBuild.Label(row, "", 10), 24, 10);
         return value;
     }
@@ -193,7 +239,7 @@ public class AuthoringToolbar : Behaviour
         if (statusText != null)
         {
             statusText.text = text;
-            statusText.color = error ? Bad : success ? Good : Dim;
+            statusText.color = error ? bad : success ? good : dim;
         }
         Refresh();
     }
