@@ -131,7 +131,7 @@ public class LevelConfig : Behaviour
         }
         foreach (var n in info.nodes)
         {
-            var parent = transform.Find(n.parentName);
+            var parent = Group(n.parentName);
             var go = Instantiate(n.type == Node.Target ? targetTemplate : stoneTemplate, n.position, n.rotate, parent);
             go.name = n.nodeName;
             NodeOf(go).type = n.type;
@@ -154,6 +154,17 @@ public class LevelConfig : Behaviour
         RotateObject(go.transform, false);
         objects.Add(go);
         return go.transform;
+    }
+
+    // by name among the groups alone: a name is never read as a path
+    Transform Group(string name)
+    {
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child.gameObject.name == name) return child;
+        }
+        return null;
     }
 
     static Node NodeOf(GameObject go) => go.GetComponent<Node>() ?? go.AddComponent<Node>();
