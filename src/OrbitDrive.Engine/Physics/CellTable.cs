@@ -12,12 +12,28 @@ internal sealed class CellTable
     int[] heads;
     int[] gens;
     int mask, count, gen = 1;
+    readonly int initialSize;
 
     public CellTable(int capacity)
     {
         int n = 16;
         while (n < capacity * 2) n <<= 1;
+        initialSize = n;
         Allocate(n);
+    }
+
+    /// <summary>back to the table as made (the engine's reset leaves nothing of a run behind).</summary>
+    public void Reset()
+    {
+        if (keys.Length != initialSize) Allocate(initialSize);
+        else
+        {
+            Array.Clear(keys);
+            Array.Clear(heads);
+            Array.Clear(gens);
+        }
+        count = 0;
+        gen = 1;
     }
 
     void Allocate(int n)

@@ -47,7 +47,7 @@ internal static class PhysicsWorld
         large.Clear();
         previous.Clear();
         current.Clear();
-        cellHeads.Clear();
+        cellHeads.Reset();
         cellCount = 0;
         // the grid and the scratch arrays would otherwise keep the last scene's colliders and bodies alive
         cellNext = new int[1024];

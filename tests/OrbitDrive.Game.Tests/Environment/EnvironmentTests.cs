@@ -210,7 +210,8 @@ public class EnvironmentTests : DrivingTest
         mgr.PlaceTheDecorations(env, false);
         Assert.Equal(Vector3.One, slots[3].GetChild(slots[3].childCount - 1).localScale);
         EngineLoop.RunFrame(Frame);
-        Assert.True(first == null);
+        // what stood there is gone from the planet (kept hidden, to be put up again in a later placing)
+        Assert.True(first == null || !first.activeInHierarchy);
         foreach (int i in new[] { 0, 2, 3 }) Assert.Equal(1, slots[i].childCount);
         Assert.Equal(0, slots[1].childCount);
     }
