@@ -22,7 +22,7 @@ internal sealed class CellTable
         Allocate(n);
     }
 
-    /// <summary>back to the table as made (the engine's reset leaves nothing of a run behind).</summary>
+    /// <summary>back to the state it was made in: empty, every slot zero, the first size.</summary>
     public void Reset()
     {
         if (keys.Length != initialSize) Allocate(initialSize);
