@@ -13,7 +13,7 @@ public sealed class WarmUp
 {
     public const double CollectAtSeconds = 0.5, Seconds = 1.0;
 
-    private bool collected;
+    private bool collected, prewarmedAgain;
     private int uploadsAtEnd;
 
     /// <summary>True once a frame has begun at or after the first second.</summary>
@@ -37,10 +37,15 @@ public sealed class WarmUp
             if (frame == 1) trace.Prewarmed(frame + 1, drawer.Prewarm());
             if (Over) stats.UploadsAfterFirstSecond = drawer.Uploads - uploadsAtEnd;
         }
-        if (!collected && frame >= 2 && elapsed >= CollectAtSeconds - 1e-6 && !loading)
+        if (!prewarmedAgain && frame >= 2 && elapsed >= CollectAtSeconds - 1e-6)
+        {
+            // the pools have filled by now: what they made is uploaded within the warm-up
+            prewarmedAgain = true;
+            if (drawer != null) trace.Prewarmed(frame + 1, drawer.Prewarm());
+        }
+        if (!collected && prewarmedAgain && !loading)
         {
             collected = true;
-            if (drawer != null) trace.Prewarmed(frame + 1, drawer.Prewarm());
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             // within the warm-up the whole heap is compacted at once; in play the collector works
             // beside the game instead (a background collection stops the game only for moments)
