@@ -72,6 +72,9 @@ public static class GameApp
         _ = ValueTable.Instance;
         _ = MapData.Instance();
         SceneManager.LoadScene(GameSceneName);
+        // ads silence the music and stamp their time through the game; their client lives beside the scenes
+        Mediation.Session = GameAdSession.Instance;
+        HouseAds.EnsureRunner();
     }
 
     internal static void ResetStatics()
