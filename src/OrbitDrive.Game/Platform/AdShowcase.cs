@@ -18,7 +18,10 @@ public sealed class AdShowcase : Behaviour
     const float FadeSeconds = 0.3f;
     const float TurnDegreesPerSecond = 14f;
 
-    static readonly Color Backdrop = new(0.02f, 0.03f, 0.08f, 0.97f);
+    static readonly Color Backdrop = new(0.02f, 0.03f, 0.08f, 1f);
+    static readonly Color Stars = new(1f, 1f, 1f, 0.35f);
+    static readonly Color Glow = new(0.55f, 0.7f, 1f, 0.3f);
+    static readonly Color RayTint = new(1f, 0.85f, 0.45f, 0.16f);
     static readonly Color Accent = new(1f, 0.79f, 0.25f);
     static readonly Color Soft = new(1f, 1f, 1f, 0.8f);
     static readonly Color Pill = new(1f, 1f, 1f, 0.12f);
@@ -36,7 +39,7 @@ public sealed class AdShowcase : Behaviour
     internal Canvas canvas;
     internal Button closeButton;
     internal Text timerText, title, tagline;
-    internal Image planet, car, fill;
+    internal Image planet, car, fill, rays;
     CanvasScaler scaler;
     CanvasGroup slideFade;
     FocusScope scope;
@@ -80,6 +83,8 @@ public sealed class AdShowcase : Behaviour
         // the root takes the presses: every graphic of the card bubbles up to it
         canvas.gameObject.AddComponent<AdInputShield>();
         UIBuild.Panel(root, Backdrop, null, "Backdrop");
+        // square, and larger than any window, so the stars keep their shape
+        Picture("Stars", root, "Sky/Vision_Stars", Vector2.Zero, 3600f, Stars);
 
         planets = new Sprite[PlanetTextures.Looks.Length];
         for (int i = 0; i < planets.Length; i++) planets[i] = Resources.Load<Sprite>(ContentRegistry.Root + "Icons/Scene_" + PlanetTextures.Looks[i]);
@@ -92,6 +97,8 @@ public sealed class AdShowcase : Behaviour
 
         var stage = UI.Add<LayoutElement>("Stage", column.transform);
         stage.preferredHeight = 820f;
+        rays = Picture("Rays", stage.transform, "Sky/Vision_Rays", new Vector2(0f, -60f), 1100f, RayTint);
+        Picture("Glow", stage.transform, "Sky/Halo", new Vector2(0f, -60f), 860f, Glow);
         planet = UI.Create("Planet", stage.transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(640f, 640f)).AddComponent<Image>();
         planet.preserveAspect = true;
         planet.raycastTarget = false;
@@ -138,6 +145,15 @@ public sealed class AdShowcase : Behaviour
 
         scope = UIBuild.Focus(canvas.gameObject, closeButton);
         scope.onBack.AddListener(TryClose);
+    }
+
+    static Image Picture(string name, Transform parent, string sprite, Vector2 at, float size, Color tint)
+    {
+        var im = UI.Create(name, parent, new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(size, size)).AddComponent<Image>();
+        im.sprite = Resources.Load<Sprite>(ContentRegistry.Root + sprite);
+        im.color = tint;
+        im.raycastTarget = false;
+        return im;
     }
 
     internal void Open(HouseAd shown, float seconds, float closeAfter)
@@ -203,6 +219,7 @@ public sealed class AdShowcase : Behaviour
     {
         float t = Time.unscaledTime;
         planet.transform.localEulerAngles = new Vector3(0f, 0f, -elapsed * TurnDegreesPerSecond);
+        rays.transform.localEulerAngles = new Vector3(0f, 0f, elapsed * TurnDegreesPerSecond * 0.5f);
         car.transform.localPosition = new Vector3(0f, 6f * MathF.Sin(t * 5f), 0f);
         if (slideFade.alpha < 1f) slideFade.alpha = Math.Min(1f, slideTime / FadeSeconds);
         fill.fillAmount = seconds > 0f ? Math.Clamp(elapsed / seconds, 0f, 1f) : 1f;
