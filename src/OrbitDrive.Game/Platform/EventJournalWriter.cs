@@ -80,7 +80,9 @@ internal sealed class EventJournalWriter
                 pending.Clear();
                 busy = true;
             }
-            string failed = Write();
+            string failed;
+            try { failed = Write(); }
+            catch (Exception e) { failed = e.Message; }   // never leave a flush waiting on a dead writer
             batch.Clear();
             lock (gate)
             {
@@ -119,7 +121,7 @@ internal sealed class EventJournalWriter
                     stream.Write(line, 0, line.Length);
                     size += line.Length;
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                catch (Exception e)
                 {
                     // a lost event is acceptable; the next line tries again
                     failed = e.Message;

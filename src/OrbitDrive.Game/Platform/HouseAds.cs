@@ -95,6 +95,7 @@ public static class HouseAds
         while (TakeDueLoad(out var ad)) FinishLoad(ad);
         if (showing == null) ShowNext();
         else if (showcase != null) showcase.Tick(dt);
+        else Finish(showing, false);   // the card was taken away under the ad: it closes unwatched
     }
 
     static bool TakeDueLoad(out HouseAd ad)
@@ -134,7 +135,8 @@ public static class HouseAds
         queue.RemoveAt(0);
         showing = ad;
         ad.State = AdState.Showing;
-        showcase ??= AdShowcase.Create();
+        // a destroyed showcase reads as null here, so a new one is made
+        if (showcase == null) showcase = AdShowcase.Create();
         var s = Settings;
         showcase.Open(ad, s.Seconds(ad.Kind), s.CloseAfter(ad.Kind));
         ad.RaiseOpening();
