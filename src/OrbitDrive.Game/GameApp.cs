@@ -77,6 +77,9 @@ public static class GameApp
         _ = ValueTable.Instance;
         _ = MapData.Instance();
         SceneManager.LoadScene(GameSceneName);
+        // ads silence the music and stamp their time through the game; their client lives beside the scenes
+        Mediation.Session = GameAdSession.Instance;
+        HouseAds.EnsureRunner();
     }
 
     // the layout editor needs no saves and no catalogues: its generated content, its scene
