@@ -167,6 +167,10 @@ public sealed class CanvasPass
         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, Color(col));
     }
 
+    // a line's runs: where each ends in the line's text and its colour (grown once, reused)
+    private int[] runEnds = new int[8];
+    private Raylib_cs.Color[] runColors = new Raylib_cs.Color[8];
+
     private void DrawText(Text t, int sh)
     {
         var layout = t.GetLayout();
@@ -176,20 +180,30 @@ public sealed class CanvasPass
         float size = layout.fontSize * scale;
         float lh = layout.lineHeight * scale;
         var lines = layout.lines;
+        // the whole label is one paragraph: its direction is the interface's, or its first strong letter's
+        bool rtl = text.IsRtl(t.plainText);
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
+            if (string.IsNullOrEmpty(line.text)) continue;
             float top = sh - (rect.yMax - line.y * scale) + (lh - size) * 0.5f;
             var runs = line.runs;
+            if (runEnds.Length < runs.Count)
+            {
+                runEnds = new int[runs.Count * 2];
+                runColors = new Raylib_cs.Color[runs.Count * 2];
+            }
+            // the runs are drawn as one line, so reordering a right-to-left line moves every run with its colour
+            int end = 0;
             for (int r = 0; r < runs.Count; r++)
             {
-                var run = runs[r];
-                if (string.IsNullOrEmpty(run.text)) continue;
-                var c = t.RunDrawColor(run);
-                if (c.a <= 0.002f) continue;
-                float x = rect.xMin + (line.x + run.x) * scale;
-                text.DrawLine(run.text, new Vector2(x, top), size, Color(c));
+                var c = t.RunDrawColor(runs[r]);
+                end += runs[r].text.Length;
+                runEnds[r] = end;
+                runColors[r] = c.a <= 0.002f ? default : Color(c);
             }
+            float x = rect.xMin + line.x * scale;
+            text.DrawRuns(line.text, rtl, runEnds.AsSpan(0, runs.Count), runColors.AsSpan(0, runs.Count), new Vector2(x, top), size);
         }
     }
 }
