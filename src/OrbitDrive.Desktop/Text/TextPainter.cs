@@ -89,6 +89,14 @@ public sealed class TextPainter : IDisposable
         return shaped.Width * size;
     }
 
+    /// <summary>The run a character of the line belongs to, from where each run ends (the last run takes the rest).</summary>
+    public static int RunOf(int source, ReadOnlySpan<int> runEnds)
+    {
+        int r = 0;
+        while (r < runEnds.Length - 1 && source >= runEnds[r]) r++;
+        return r;
+    }
+
     private void DrawShaped(ShapedLine s, ReadOnlySpan<int> runEnds, ReadOnlySpan<Raylib_cs.Color> colors, Vector2 pos, float size, Raylib_cs.Color tint)
     {
         float mainBase = size * Main.Info.BaselineRatio;
@@ -96,13 +104,7 @@ public sealed class TextPainter : IDisposable
         for (int i = 0; i < s.Count; i++)
         {
             var c = tint;
-            if (runEnds.Length > 1)
-            {
-                int src = s.Source[i], r = 0;
-                while (r < runEnds.Length - 1 && src >= runEnds[r]) r++;
-                c = colors[r];
-            }
-            else if (colors.Length == 1) c = colors[0];
+            if (colors.Length > 0) c = colors[RunOf(s.Source[i], runEnds)];
             if (c.A == 0) continue;
             int cp = glyphs[i];
             var face = Measure.FaceFor(cp) == Measure.Arabic ? Arabic : Main;
