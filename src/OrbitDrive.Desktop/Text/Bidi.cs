@@ -6,8 +6,8 @@ namespace OrbitDrive.Desktop;
 /// Right-to-left and left-to-right text in one line after the unicode bidirectional algorithm:
 /// explicit embeddings, overrides and isolates, the weak types (numbers with their separators and
 /// terminators), neutrals between strong letters, then the levels and the display order they give.
-/// Bracket pairs have no rule of their own; they follow the neutrals, which for the interface's
-/// texts gives the same order.
+/// A bracket pair takes the direction of what it holds or of the text round it, so "(3)" after an
+/// arabic name stays one piece.
 /// </summary>
 public static class Bidi
 {
@@ -314,7 +314,7 @@ public static class Bidi
                     re = rs;
                     while (re + 1 < m && levels[idx[re + 1]] == levels[idx[rs]]) re++;
                 }
-                ResolveSequence(seq[..len], types, orig, levels, posOf, idx, m, para);
+                ResolveSequence(cps, seq[..len], types, orig, levels, posOf, idx, m, para);
             }
             start = end + 1;
         }
@@ -339,7 +339,7 @@ public static class Bidi
         else if (ovr == 2) types[i] = BidiClass.R;
     }
 
-    private static void ResolveSequence(ReadOnlySpan<int> seq, Span<BidiClass> types, ReadOnlySpan<BidiClass> orig, Span<byte> levels,
+    private static void ResolveSequence(ReadOnlySpan<int> cps, ReadOnlySpan<int> seq, Span<BidiClass> types, ReadOnlySpan<BidiClass> orig, Span<byte> levels,
         ReadOnlySpan<int> posOf, ReadOnlySpan<int> idx, int m, byte para)
     {
         int len = seq.Length;
@@ -401,8 +401,11 @@ public static class Bidi
             else if (t is BidiClass.L or BidiClass.R) strong = t;
             else if (t == BidiClass.EN && strong == BidiClass.L) types[seq[k]] = BidiClass.L;
         }
+        // N0: bracket pairs
+        var embeddingDir = (level & 1) != 0 ? BidiClass.R : BidiClass.L;
+        ResolveBrackets(cps, seq, types, orig, sos, embeddingDir);
         // N1, N2: neutrals between two of one direction take it (numbers count as right to left), others the embedding's
-        var embedding = (level & 1) != 0 ? BidiClass.R : BidiClass.L;
+        var embedding = embeddingDir;
         for (int k = 0; k < len; k++)
         {
             if (!IsNeutral(types[seq[k]])) continue;
@@ -426,6 +429,95 @@ public static class Bidi
             }
             else if (t is BidiClass.L or BidiClass.EN or BidiClass.AN) levels[i] = (byte)(level + 1);
         }
+    }
+
+    private const int MaxBracketPairs = 63;
+
+    // the closing bracket of an opening one, or 0; an opening bracket of a closing one is -(its opening)
+    private static int PairedBracket(int cp) => cp switch
+    {
+        '(' => ')', '[' => ']', '{' => '}',
+        0x3008 => 0x3009, 0x300A => 0x300B, 0x300C => 0x300D, 0x300E => 0x300F, 0x3010 => 0x3011,
+        0x3014 => 0x3015, 0x3016 => 0x3017, 0xFF08 => 0xFF09, 0xFF3B => 0xFF3D, 0xFF5B => 0xFF5D,
+        ')' => -'(', ']' => -'[', '}' => -'{',
+        0x3009 => -0x3008, 0x300B => -0x300A, 0x300D => -0x300C, 0x300F => -0x300E, 0x3011 => -0x3010,
+        0x3015 => -0x3014, 0x3017 => -0x3016, 0xFF09 => -0xFF08, 0xFF3D => -0xFF3B, 0xFF5D => -0xFF5B,
+        _ => 0,
+    };
+
+    private static void ResolveBrackets(ReadOnlySpan<int> cps, ReadOnlySpan<int> seq, Span<BidiClass> types, ReadOnlySpan<BidiClass> orig,
+        BidiClass sos, BidiClass embedding)
+    {
+        // pairs by their opening bracket: positions in seq
+        Span<int> stackCp = stackalloc int[MaxBracketPairs];
+        Span<int> stackAt = stackalloc int[MaxBracketPairs];
+        Span<int> openAt = stackalloc int[MaxBracketPairs];
+        Span<int> closeAt = stackalloc int[MaxBracketPairs];
+        int depth = 0, pairs = 0;
+        for (int k = 0; k < seq.Length && pairs < MaxBracketPairs; k++)
+        {
+            int i = seq[k];
+            if (types[i] != BidiClass.ON) continue;
+            int pb = PairedBracket(cps[i]);
+            if (pb > 0)
+            {
+                if (depth == MaxBracketPairs) break;
+                stackCp[depth] = cps[i];
+                stackAt[depth++] = k;
+            }
+            else if (pb < 0)
+            {
+                for (int d = depth - 1; d >= 0; d--)
+                {
+                    if (stackCp[d] != -pb) continue;
+                    openAt[pairs] = stackAt[d];
+                    closeAt[pairs++] = k;
+                    depth = d;
+                    break;
+                }
+            }
+        }
+        if (pairs == 0) return;
+        // in the order of their opening brackets
+        for (int a = 1; a < pairs; a++)
+            for (int b = a; b > 0 && openAt[b] < openAt[b - 1]; b--)
+            {
+                (openAt[b], openAt[b - 1]) = (openAt[b - 1], openAt[b]);
+                (closeAt[b], closeAt[b - 1]) = (closeAt[b - 1], closeAt[b]);
+            }
+        var opposite = embedding == BidiClass.L ? BidiClass.R : BidiClass.L;
+        for (int p = 0; p < pairs; p++)
+        {
+            bool same = false, other = false;
+            for (int k = openAt[p] + 1; k < closeAt[p]; k++)
+            {
+                var t = StrongOf(types[seq[k]]);
+                if (t == embedding) { same = true; break; }
+                if (t == opposite) other = true;
+            }
+            BidiClass dir;
+            if (same) dir = embedding;
+            else if (other)
+            {
+                var before = sos;
+                for (int k = openAt[p] - 1; k >= 0; k--)
+                {
+                    var t = StrongOf(types[seq[k]]);
+                    if (t != BidiClass.ON) { before = t; break; }
+                }
+                dir = before == opposite ? opposite : embedding;
+            }
+            else continue;
+            SetBracket(seq, types, orig, openAt[p], dir);
+            SetBracket(seq, types, orig, closeAt[p], dir);
+        }
+    }
+
+    // a bracket and the marks that were on it take the pair's direction
+    private static void SetBracket(ReadOnlySpan<int> seq, Span<BidiClass> types, ReadOnlySpan<BidiClass> orig, int k, BidiClass dir)
+    {
+        types[seq[k]] = dir;
+        for (int q = k + 1; q < seq.Length && orig[seq[q]] == BidiClass.NSM; q++) types[seq[q]] = dir;
     }
 
     private static BidiClass StrongOf(BidiClass t) => t is BidiClass.L ? BidiClass.L : t is BidiClass.R or BidiClass.AL or BidiClass.EN or BidiClass.AN ? BidiClass.R : BidiClass.ON;

@@ -39,6 +39,11 @@ public class BidiTests
     [InlineData("rtl", "ا (1) ب", "ب (1) ا")]
     [InlineData("auto", "مرحبا!", "!\uFE8E\uFE92\uFEA3\uFEAE\uFEE3")]
     [InlineData("rtl", "Orbit Drive!", "!Orbit Drive")]
+    // a bracket pair goes with what it holds or with the text round it
+    [InlineData("ltr", "Hi محمد (3)!", "Hi (3) \uFEAA\uFEE4\uFEA4\uFEE3!")]
+    [InlineData("auto", "The (محمد) game", "The (\uFEAA\uFEE4\uFEA4\uFEE3) game")]
+    [InlineData("rtl", "اضغط (Start) الآن", "ن\uFEF5ا (Start) \uFEC2\uFED0\uFEBFا")]
+    [InlineData("rtl", "قيمة (x+1) [ب]", "[ب] (x+1) \uFE94\uFEE4\uFEF4\uFED7")]
     public void numbers_latin_runs_and_punctuation_take_their_places(string dir, string text, string expected)
     {
         Assert.Equal(expected, Visual(text, Dir(dir)));
