@@ -75,17 +75,43 @@ public sealed class InputRouter
                 // the finger goes down where the last key press left it (the middle at first): the game
                 // steers from where a finger is, so starting each press from the middle would yank the car back
                 fingerX = fingerX < 0 ? width * 0.5f : Math.Min(fingerX, width);
-                InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height));
+                InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height), virtualFinger: true);
                 return; // the touch begins where it is; it moves from the next frame
             }
             fingerX = Math.Clamp(fingerX + steer * FingerSpeed * width * dt, 0, width);
-            InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height));
+            InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height), virtualFinger: true);
         }
         else if (fingerActive)
         {
             fingerActive = false;
-            InputFeed.SetPointer(false, ToEngine(new Vector2(fingerX, y), height));
+            InputFeed.SetPointer(false, ToEngine(new Vector2(fingerX, y), height), virtualFinger: true);
         }
+        FeedMouseAndPad(height);
+    }
+
+    private Vector2 lastMouse = new(float.NaN);
+    private static readonly (GamepadButton pad, PadButton engine)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+    ];
+
+    // the interface's hover, wheel and pad navigation: the mouse where it rests (only when it moved, so a
+    // script's pointer stays put), the wheel, the pad's buttons
+    private void FeedMouseAndPad(int height)
+    {
+        if (!Raylib.IsWindowReady()) return;
+        var m = Raylib.GetMousePosition();
+        if (m != lastMouse && !fingerActive && !pointerDown) InputFeed.SetPointerPosition(ToEngine(m, height));
+        lastMouse = m;
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) InputFeed.AddScroll(wheel);
+        bool padOn = Raylib.IsGamepadAvailable(0);
+        foreach (var (b, e) in PadButtons) InputFeed.SetPadButton(e, padOn && Raylib.IsGamepadButtonDown(0, b));
     }
 
     public static Vector2 ToEngine(Vector2 topLeft, int height) => new(topLeft.X, height - topLeft.Y);

@@ -76,6 +76,14 @@ public sealed class TextPainter : IDisposable
         return scratch.Width * size;
     }
 
+    /// <summary>Draws one line of a label in one colour (its shadow, its outline) from the cached shape; returns its width.</summary>
+    public float DrawLine(string line, bool rtl, Vector2 pos, float size, Raylib_cs.Color tint)
+    {
+        var shaped = Measure.Lines.Get(line, rtl);
+        DrawShaped(shaped, default, default, pos, size, tint);
+        return shaped.Width * size;
+    }
+
     /// <summary>
     /// Draws one line of a label whose coloured runs split it: <paramref name="runEnds"/> holds
     /// where each run ends in the line's text and <paramref name="colors"/> its colour, so every

@@ -174,6 +174,15 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
         return from[Helper.RandomRange(0, from.Count)];
     }
 
+    /// <summary>shows or hides every slot with what stands in it. while driving the slots are hidden: the car's
+    /// steering takes it over every latitude of the planet, so anything standing on the surface would stand on
+    /// the road and read as something to dodge.</summary>
+    public void ShowSlots(bool show)
+    {
+        for (int i = 0; i < Pos.Count; i++)
+            if (Pos[i] != null && Pos[i].gameObject.activeSelf != show) Pos[i].gameObject.SetActive(show);
+    }
+
     public void Clean()
     {
         for (int i = 0; i < Decorations.Count; i++)

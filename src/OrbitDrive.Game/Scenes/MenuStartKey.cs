@@ -52,6 +52,8 @@ public class MenuStartKey : Behaviour
             down |= phase == TouchPhase.Began;
             up |= phase == TouchPhase.Ended;
         }
+        // presses the interface took and the steering keys' virtual finger never start or leave anything
+        if (EventSystem.pointerTakenByUI || Input.virtualFinger) down = up = false;
         if (down) pressedHere = true;
         bool click = up && pressedHere;
         if (up) pressedHere = false;
