@@ -29,6 +29,7 @@ public sealed class CanvasPass
 
     public void Draw()
     {
+        text.BeginFrame();
         var canvases = Canvas.allCanvases;
         if (canvases.Count == 0) return;
         UISystem.LayoutIfNeeded();

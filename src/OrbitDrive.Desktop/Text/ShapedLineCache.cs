@@ -2,8 +2,10 @@ namespace OrbitDrive.Desktop;
 
 /// <summary>
 /// The lines drawn lately, shaped once: a label that does not change is not shaped again frame
-/// after frame. Holds at most <see cref="Capacity"/> lines; a new one replaces the line unused
-/// the longest and reuses its arrays, so a changing counter allocates nothing once warm.
+/// after frame. A new line takes the place (and the arrays) of one not drawn in the last frame,
+/// so a counter that changes allocates nothing once warm; without frames (see
+/// <see cref="NextFrame"/>) it holds up to <see cref="Capacity"/> lines and replaces the one
+/// unused the longest.
 /// </summary>
 public sealed class ShapedLineCache
 {
@@ -12,6 +14,8 @@ public sealed class ShapedLineCache
     private readonly Dictionary<string, ShapedLine> rtl = new(Capacity, StringComparer.Ordinal);
     private readonly TextMeasure measure;
     private long clock;
+    private long frame;
+    private long frameStart;
 
     public ShapedLineCache(TextMeasure measure) => this.measure = measure;
 
@@ -28,13 +32,34 @@ public sealed class ShapedLineCache
             hit.lastUse = clock;
             return hit;
         }
-        var s = Count >= Capacity ? Evict() : new ShapedLine();
+        var s = Stale() ?? (Count >= Capacity ? Evict() : new ShapedLine());
         measure.ShapeInto(line, isRtl, s);
         s.key = line;
         s.lastUse = clock;
         table.Add(line, s);
         Shaped++;
         return s;
+    }
+
+    /// <summary>Starts a frame: lines not drawn in the frame before it may be replaced from then on.</summary>
+    public void NextFrame()
+    {
+        frame++;
+        previousStart = frameStart;
+        frameStart = clock + 1;
+    }
+
+    private long previousStart;
+
+    // a line last drawn before the previous frame began
+    private ShapedLine Stale()
+    {
+        if (frame < 2) return null;
+        ShapedLine found = null;
+        foreach (var s in ltr.Values) if (s.lastUse < previousStart && (found == null || s.lastUse < found.lastUse)) found = s;
+        foreach (var s in rtl.Values) if (s.lastUse < previousStart && (found == null || s.lastUse < found.lastUse)) found = s;
+        if (found != null) (found.Rtl ? rtl : ltr).Remove(found.key);
+        return found;
     }
 
     private ShapedLine Evict()

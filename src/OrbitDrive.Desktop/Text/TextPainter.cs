@@ -65,6 +65,9 @@ public sealed class TextPainter : IDisposable
         }
     }
 
+    /// <summary>Call once a frame before drawing: lines not drawn since the last frame give their place to new ones.</summary>
+    public void BeginFrame() => Measure.Lines.NextFrame();
+
     /// <summary>Whether a paragraph (a label's whole text) reads right to left.</summary>
     public bool IsRtl(ReadOnlySpan<char> paragraph) => Bidi.IsRtl(paragraph, EffectiveDirection);
 

@@ -134,4 +134,22 @@ public class ShapedLineTests
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.Equal(shaped + fresh.Length, cache.Shaped);
     }
+
+    [Fact]
+    public void a_counter_that_changes_every_frame_reuses_the_line_it_replaced()
+    {
+        var cache = new ShapedLineCache(Measure);
+        var counters = Enumerable.Range(0, 300).Select(i => "المسافة " + (1000 + i) + " م").ToArray();
+        long before = 0;
+        for (int f = 0; f < counters.Length; f++)
+        {
+            if (f == 10) before = GC.GetAllocatedBytesForCurrentThread();
+            cache.NextFrame();
+            cache.Get("Orbit Drive", false); // a label that stays
+            cache.Get(counters[f], true);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(cache.Count <= 4, $"{cache.Count} lines kept");
+        Assert.Equal(301, cache.Shaped); // the label that stays was shaped once
+    }
 }
