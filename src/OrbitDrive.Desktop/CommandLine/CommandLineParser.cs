@@ -26,12 +26,9 @@ public static partial class CommandLineParser
           --bare              draw the world with plain raylib calls (default material and shader, no
                               lighting): the same frames, to compare the game's drawing with (see README)
           --mute              keep the sound device closed
-<<<<<<< HEAD
           --screen NAME       with --dev: open one panel or dialog with sample data over the game scene
                               (the gallery); --screen list prints the names
-=======
           --author [DIR]      the level layout editor, saving layouts in DIR (default: levels/ in the data folder)
->>>>>>> main
           --help              show this text
         """;
 
