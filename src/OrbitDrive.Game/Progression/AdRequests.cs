@@ -3,9 +3,8 @@ using OrbitDrive.Engine;
 namespace OrbitDrive.Game;
 
 /// <summary>
-/// the ads the garage, the boxes and the gifts ask for, in one place the game (and a test) can point elsewhere.
-/// by default the interstitial goes to the ad facade; rewarded videos need the facade's video call put in at
-/// boot (<see cref="RewardVideo"/>), and until then report "not watched", so nothing is ever paid unseen.
+/// the ads the garage, the boxes and the gifts ask for, through the ad facade by default; one place a test
+/// points elsewhere.
 /// </summary>
 public static class AdRequests
 {
@@ -15,26 +14,27 @@ public static class AdRequests
     public static Action<Action> Interstitial = FacadeInterstitial;
 
     /// <summary>shows a rewarded video; the action hears once whether it was watched to the end.</summary>
-    public static Action<Action<bool>> RewardVideo = NoRewardVideo;
+    public static Action<Action<bool>> RewardVideo = FacadeRewardVideo;
 
     /// <summary>whether a rewarded video can be asked for now.</summary>
-    public static Func<bool> RewardVideoReady = AlwaysReady;
+    public static Func<bool> RewardVideoReady = FacadeVideoReady;
+
+    /// <summary>an ad covers the screen now (a purchase waiting for its interstitial does not count this time).</summary>
+    public static Func<bool> AdShowing = HouseAdShowing;
+
+    static bool HouseAdShowing() => HouseAds.IsShowing;
 
     static void FacadeInterstitial(Action closed) => Mediation.RequestInterstitial(closed);
 
-    static void NoRewardVideo(Action<bool> done)
-    {
-        Log.Warning("no rewarded video service is set up; the video counts as not watched");
-        done?.Invoke(false);
-    }
+    static void FacadeRewardVideo(Action<bool> done) => Mediation.ShowRewardVideo(watched => done?.Invoke(watched));
 
-    // videos load on demand, so one can always be asked for
-    static bool AlwaysReady() => true;
+    static bool FacadeVideoReady() => Mediation.IsRewardVideoVisible();
 
     internal static void ResetStatics()
     {
         Interstitial = FacadeInterstitial;
-        RewardVideo = NoRewardVideo;
-        RewardVideoReady = AlwaysReady;
+        RewardVideo = FacadeRewardVideo;
+        RewardVideoReady = FacadeVideoReady;
+        AdShowing = HouseAdShowing;
     }
 }

@@ -5,10 +5,10 @@ namespace OrbitDrive.Game;
 
 /// <summary>
 /// the garage screen's coin purchase: an interstitial first, then the purchase when it closes. an interstitial
-/// that fails to load, throws, or never reports closing within <see cref="InterstitialWaitSeconds"/> (real
-/// time, through the game's clock) does not hold the purchase back: it goes on without the ad. every press
-/// ends in exactly one <see cref="BuyResult"/>. the screen calls <see cref="Tick"/> every frame while
-/// <see cref="Pending"/>.
+/// that fails to load, throws, or does not report closing within <see cref="InterstitialWaitSeconds"/> of real
+/// time (through the game's clock) with no ad on the screen does not hold the purchase back: it goes on without
+/// the ad. every press ends in exactly one <see cref="BuyResult"/>. the screen calls <see cref="Tick"/> every
+/// frame while <see cref="Pending"/>.
 /// </summary>
 public sealed class CarPurchase
 {
@@ -50,6 +50,12 @@ public sealed class CarPurchase
     public void Tick()
     {
         if (!Pending) return;
+        // an ad on the screen (this one, or one it waits behind) restarts the wait
+        if (AdRequests.AdShowing())
+        {
+            askedAt = Clock.UtcNow;
+            return;
+        }
         double waited = (Clock.UtcNow - askedAt).TotalSeconds;
         // a clock set back counts as having waited long enough
         if (waited < InterstitialWaitSeconds && waited >= 0) return;
@@ -71,7 +77,7 @@ public sealed class CarPurchase
         var vehicle = car;
         done = null;
         car = null;
-        EventPush.PushEvent(Garage.BuyCarEvent);
+        GameEvents.BuyCarPressed();
         var result = Garage.BuyWithCoins(vehicle);
         finished?.Invoke(result);
     }

@@ -10,8 +10,6 @@ public static class FreeCoinGifts
 {
     public const int PerDay = 3;
     public const int DaySeconds = 86400;
-    public const string ClickEvent = "click_free_gift";
-    public const string GiftEvent = "free_gift";
 
     /// <summary>the menu is shown: refills the day's gifts when due. true when refilled.</summary>
     public static bool OnMenuShown()
@@ -29,7 +27,7 @@ public static class FreeCoinGifts
     /// <summary>the gift button: the video, and on a finished one the coins. <paramref name="paid"/> hears the coins paid (0: none).</summary>
     public static void OnClickGift(Action<int> paid)
     {
-        EventPush.PushEvent(ClickEvent);
+        GameEvents.FreeGiftPressed();
         bool answered = false;
         AdRequests.RewardVideo(watched =>
         {
@@ -47,7 +45,7 @@ public static class FreeCoinGifts
     {
         int left = SaveData.FreeAdCoinCount;
         if (left <= 0) return 0;
-        EventPush.PushEvent(GiftEvent);
+        GameEvents.FreeGiftGranted();
         int amount = Math.Max(0, GiftAmount);
         long total = (long)SaveData.Coin() + amount;
         SaveData.SetCoin((int)Math.Min(int.MaxValue, total));

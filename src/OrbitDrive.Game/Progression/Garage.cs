@@ -10,8 +10,6 @@ namespace OrbitDrive.Game;
 /// </summary>
 public static class Garage
 {
-    public const string BuyCarEvent = "buy_car";
-
     /// <summary>
     /// takes the price and unlocks the vehicle when the balance covers it. only a locked coin vehicle is sold;
     /// anything else spends nothing.
@@ -32,7 +30,7 @@ public static class Garage
     /// <summary>the buy button of a garage-list row: the event, then the purchase at once.</summary>
     public static BuyResult OnClickBuyCar(VehicleInfo car)
     {
-        EventPush.PushEvent(BuyCarEvent);
+        GameEvents.BuyCarPressed();
         return BuyWithCoins(car);
     }
 

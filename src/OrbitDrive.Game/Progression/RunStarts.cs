@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace OrbitDrive.Game;
 
 /// <summary>runs started from the main menu: the count, its launch events, and the review request at 5 and 15.</summary>
@@ -10,13 +8,7 @@ public static class RunStarts
     {
         int times = SaveData.EnterGameTimes + 1;
         SaveData.EnterGameTimes = times;
-        if (SaveData.PlayAtATime == 0)
-        {
-            if (times == 1) EventPush.PushEvent("frist_game_start");
-            else if (times == 3) EventPush.PushEvent("frist_game_start_3");
-            else if (times == 5) EventPush.PushEventAdjust(SaveData.FifthRunToken);
-        }
-        EventPush.PushEventWithLabel("play_game", times.ToString(CultureInfo.InvariantCulture));
+        GameEvents.GameStartCounted(times, SaveData.PlayAtATime, SaveData.FifthRunToken);
     }
 
     /// <summary>the menu asks the store for a review each time it is shown after exactly 5 or 15 runs.</summary>

@@ -207,6 +207,33 @@ public class GarageTests : GameTest
     }
 
     [Fact]
+    public void The_purchase_waits_as_long_as_an_ad_is_on_the_screen()
+    {
+        LoadLists();
+        bool showing = true;
+        AdRequests.Interstitial = _ => { };            // an ad that never reports closing
+        AdRequests.AdShowing = () => showing;
+        var car = VehicleSet.instance.GetCoinLockedCars()[0];
+        SaveData.SetCoin(car.unlockCost);
+        var purchase = new CarPurchase();
+        purchase.OnClickBuy(car, _ => { });
+        for (int s = 0; s < 30; s++)
+        {
+            Clock0.AdvanceSeconds(1);
+            purchase.Tick();
+        }
+        Assert.True(purchase.Pending);
+        showing = false;
+        Clock0.AdvanceSeconds(CarPurchase.InterstitialWaitSeconds - 1);
+        purchase.Tick();
+        Assert.True(purchase.Pending);
+        Clock0.AdvanceSeconds(1);
+        purchase.Tick();
+        Assert.False(purchase.Pending);
+        Assert.True(SaveData.IsUnlockedCar(car.ID));
+    }
+
+    [Fact]
     public void The_screen_purchase_with_too_few_coins_says_so_after_the_ad()
     {
         LoadLists();
