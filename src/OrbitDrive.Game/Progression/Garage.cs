@@ -45,6 +45,25 @@ public static class Garage
         SaveData.UsingCar(id);
     }
 
+    /// <summary>the use-now action after a prize or a purchase: drives the vehicle just unlocked.</summary>
+    public static void UseNewCarNow() => ChooseCar(SaveData.GetUnlockedNewCar());
+
+    /// <summary>
+    /// the garage screen's choose button on the vehicle at <paramref name="index"/> of the display order: an
+    /// owned vehicle not yet in use becomes the selected one and its place is stored. false when nothing changed
+    /// (it is in use already, or not owned).
+    /// </summary>
+    public static bool OnClickChoose(int index)
+    {
+        var sorted = VehicleSet.instance.SortedData;
+        if ((uint)index >= (uint)sorted.Count) return false;
+        var car = sorted[index];
+        if (car.IsUsing() || !SaveData.IsUnlockedCar(car.ID)) return false;
+        SaveData.LatestSelectIndex = index;
+        ChooseCar(car.ID);
+        return true;
+    }
+
     /// <summary>
     /// where the garage screen opens, as a position in the display order: a vehicle just unlocked and never
     /// driven, else the cheapest one the balance buys, else the selected one (the first vehicle when none of

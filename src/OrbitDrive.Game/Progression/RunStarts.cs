@@ -11,6 +11,14 @@ public static class RunStarts
         GameEvents.GameStartCounted(times, SaveData.PlayAtATime, SaveData.FifthRunToken);
     }
 
+    /// <summary>the menu is shown: the store review is asked for when due. true when asked.</summary>
+    public static bool OnMenuShown()
+    {
+        if (!ReviewDue()) return false;
+        PlatformFunction.RequestReview();
+        return true;
+    }
+
     /// <summary>the menu asks the store for a review each time it is shown after exactly 5 or 15 runs.</summary>
     public static bool ReviewDue()
     {

@@ -125,8 +125,14 @@ public class GarageTests : GameTest
         Assert.False(won.ConditionShown);
         Assert.True(won.ChooseShown);
         Assert.Equal("label_select", won.ChooseTerm);
-        Garage.ChooseCar("P1");
+        Assert.False(Garage.OnClickChoose(set.IndexOfSorted("K800")));   // not owned: nothing chosen
+        Assert.True(Garage.OnClickChoose(p));
+        Assert.Equal("P1", SaveData.SelectedVehicle());
+        Assert.Equal(p, SaveData.LatestSelectIndex);
         Assert.Equal("label_on_use", CarPanelView.For(p).ChooseTerm);
+        SaveData.LatestSelectIndex = 0;
+        Assert.False(Garage.OnClickChoose(p));                           // in use already: nothing stored
+        Assert.Equal(0, SaveData.LatestSelectIndex);
 
         // the list: owned first, then locked, each by display order
         Assert.Equal(new[] { "Car01", "P1", "D1", "K800", "K300", "K450" }, GarageOrder.SortVehicleList().Select(v => v.ID));

@@ -80,7 +80,7 @@ public class MenuGiftTests : GameTest
         for (int run = 1; run <= 16; run++)
         {
             RunStarts.IncreaseEnterGameTimes();
-            if (RunStarts.ReviewDue()) due.Add(SaveData.EnterGameTimes);
+            if (RunStarts.OnMenuShown()) due.Add(SaveData.EnterGameTimes);
         }
         Assert.Equal(new[] { 5, 15 }, due);
         Assert.Equal(new[] { SaveData.FifthRunToken }, tokens);
