@@ -41,7 +41,8 @@ public class GameUI : Behaviour
     internal Text controlsHint, tipText;
     internal GameObject boostStart;
     internal Slider boostBar;
-    CanvasGroup hintGroup, tipGroup;
+    internal CanvasGroup tipGroup;
+    CanvasGroup hintGroup;
     Transform coinChip;
 
     readonly NumberTexts coins = new(999);
