@@ -80,7 +80,7 @@ public class GameUI : Behaviour
         nextIcon.raycastTarget = false;
         UIBuild.Size(nextIcon, 72f, 72f);
         carSprite = UIStyle.HudIcon("Car");
-        viewSprite = UIStyle.HudIcon(StagesUI.ViewIcon);
+        viewSprite = StripArt.NewWorld;
         pauseButton = ScreenKit.Round(top.transform, UiIcon.Pause, OnClickPause, "Pause");
 
         // the run so far: coins, distance, then the power cells at the far side

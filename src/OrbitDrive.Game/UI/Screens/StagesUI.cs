@@ -29,6 +29,7 @@ public class StagesUI : Behaviour
     List<PointUI> points;
     readonly NumberTexts numbers = new(64);
     Image arrowImage;
+    Transform flagPicture;
     bool shownRtl;
     Action animaEnd;
     int lightPlace;
@@ -66,6 +67,7 @@ public class StagesUI : Behaviour
         if (progress == null) return;
         shownRtl = EventSystem.IsRightToLeft(progress);
         progress.fillOrigin = shownRtl ? 1 : 0;
+        if (flagPicture != null) flagPicture.localScale = new Vector3(shownRtl ? -1f : 1f, 1f, 1f);
         if (arrow == null) return;
         // the arrow sits on the side the line comes from, pointing on along it
         var r = arrow.GetComponent<UIRect>();
@@ -243,19 +245,17 @@ public class StagesUI : Behaviour
         strip.flag = flagGo;
         strip.arrow = arrow.gameObject;
         strip.arrowImage = arrow;
+        strip.flagPicture = pole.transform;
         flagGo.SetActive(false);
 
         strip.iconCar = UIStyle.HudIcon("Car");
         strip.iconBox = UIStyle.Icon(UiIcon.Box);
-        strip.iconView = UIStyle.HudIcon(ViewIcon);
+        strip.iconView = StripArt.NewWorld;
         strip.iconCoin = UIStyle.Icon(UiIcon.Coin);
         strip.iconSpecial = UIStyle.HudIcon("Star");
         strip.ShowDirection();
         return strip;
     }
-
-    /// <summary>the picture of a stage that brings a new environment: a little planet.</summary>
-    public const string ViewIcon = "Scene_Ocean";
 
     static readonly Color StripInk = new(0.08f, 0.11f, 0.24f, 1f);
 
