@@ -11,4 +11,9 @@ public sealed class GameScene : IHostScene
 
     public void Boot(HostOptions o) =>
         GameApp.Boot(new GameOptions { Dev = o.Dev, Language = o.Language, DataDir = o.DataDir == null ? null : Path.GetFullPath(o.DataDir) });
+
+    // only a run in progress steers: in the menu and on the end screens a steering key taps nothing
+    public bool Steering => GameController.instance is { } gc && gc.GameStarted() && !gc.IsPause();
+
+    public void ScreenshotTaken(bool saved) => PlayOverlay.ScreenshotTaken(saved);
 }

@@ -32,6 +32,7 @@ public sealed class HostLoop : IDisposable
         // read off the main thread (the first parse compiles a good deal); a broken script still stops the run in Start
         if (o.InputPath != null) _scriptLoad = Task.Run(() => InputScript.Load(o.InputPath));
         _router.HostKeyPressed += OnHostKey;
+        _router.FocusChanged += EngineLoop.SendApplicationFocus;
     }
 
     public InputRouter Router => _router;
@@ -63,7 +64,6 @@ public sealed class HostLoop : IDisposable
             Splash.Draw(_window.Width, _window.Height);
             Raylib.EndDrawing();
             Stats.Startup.Add(("splash", SinceStart()));
-            _window.FocusChanged += f => EngineLoop.SendApplicationFocus(f);
             Screen.width = _window.Width;
             Screen.height = _window.Height;
             Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
@@ -84,6 +84,8 @@ public sealed class HostLoop : IDisposable
         }
         _audio = AudioOutput.Open(!_o.Headless && !_o.Mute);
         scene.Boot(_o);
+        _scene = scene;
+        _router.SteeringWanted = () => scene.Steering;
         Stats.Startup.Add(("boot", SinceStart()));
     }
 
@@ -145,8 +147,10 @@ public sealed class HostLoop : IDisposable
             _drawer.Draw();
             if (_pendingShot != null)
             {
-                GameWindow.SaveScreenshot(_pendingShot);
-                Log.Info("screenshot saved: " + _pendingShot);
+                bool saved = GameWindow.SaveScreenshot(_pendingShot);
+                if (saved) Log.Info("screenshot saved: " + _pendingShot);
+                else Log.Warning("the screenshot could not be saved: " + _pendingShot);
+                _scene?.ScreenshotTaken(saved);
                 _pendingShot = null;
             }
             if (last && _o.ScreenshotPath != null) TakeExitShot();
@@ -206,6 +210,7 @@ public sealed class HostLoop : IDisposable
     private long _allocUpdate;
     private string _pendingShot;
     private int _uploadsAt1s;
+    private IHostScene _scene;
 
     private void OnHostKey(KeyboardKey key)
     {

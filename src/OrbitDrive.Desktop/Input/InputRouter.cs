@@ -8,27 +8,44 @@ namespace OrbitDrive.Desktop;
 /// Where real and scripted input meet before the engine sees it. Pointer positions arrive in window
 /// pixels from the top left and leave in the engine's bottom-left frame; the mouse is the first
 /// touch. Steering keys (left/right, A/D) and a gamepad's stick or d-pad move a virtual finger, so
-/// the game steers from them exactly as from a dragged touch.
+/// the game steers from them exactly as from a dragged touch; the finger only goes down while the
+/// scene says it is steering, so a steering key never taps a screen. The gamepad's A confirms like
+/// Enter and its Start pauses like Esc. Alt+Enter belongs to the host (full screen) and never
+/// reaches the game as Enter. While the window is unfocused the gamepad counts for nothing.
 /// </summary>
 public sealed class InputRouter
 {
     public enum Source { Device, Script }
 
     private readonly bool[] _deviceKeys = new bool[512], _scriptKeys = new bool[512];
+    // keys whose press went to the host (Alt+Enter): the engine sees neither the press nor its release
+    private readonly bool[] _hostOwned = new bool[512];
+    private readonly bool[] _devicePad = new bool[PadButtons], _scriptPad = new bool[PadButtons];
+    private const int PadButtons = 32;
     private bool _pointerDown;
     private Vector2 _pointer; // window pixels, top left
     private bool _fingerActive;
     private float _fingerX = -1;
-    private float _pad;
+    private float _devicePadX, _scriptPadX;
+    private bool _deviceFocus = true, _scriptFocus = true;
 
     /// <summary>How far the virtual finger travels per second of a held steering key, as a share of the width.</summary>
     public float FingerSpeed = 0.9f;
 
+    /// <summary>Whether the scene steers now (driving, not paused); none means always.</summary>
+    public Func<bool> SteeringWanted;
+
     /// <summary>Raised on a host key press (F11, F12, Enter with Alt) from either source.</summary>
     public event Action<KeyboardKey> HostKeyPressed;
 
+    /// <summary>Raised when the window gains or loses focus (a real change, or a scripted one).</summary>
+    public event Action<bool> FocusChanged;
+
     /// <summary>The mouse button (or a scripted press) is held.</summary>
     public bool PointerPressed => _pointerDown;
+
+    /// <summary>The window has focus (as the device and the script both say).</summary>
+    public bool Focused => _deviceFocus && _scriptFocus;
 
     public void Pointer(bool down, Vector2 windowTopLeft, int height)
     {
@@ -46,28 +63,79 @@ public sealed class InputRouter
         set[(int)key] = down;
         bool after = _deviceKeys[(int)key] || _scriptKeys[(int)key];
         if (before == after) return;
-        var code = KeyMap.ToEngine(key);
-        if (code != KeyCode.None) InputFeed.SetKey(code, after);
-        if (after && (key is KeyboardKey.F11 or KeyboardKey.F12 ||
-                      (key == KeyboardKey.Enter && (IsDown(KeyboardKey.LeftAlt) || IsDown(KeyboardKey.RightAlt)))))
-            HostKeyPressed?.Invoke(key);
+        bool host = after && (key is KeyboardKey.F11 or KeyboardKey.F12 ||
+                              (key == KeyboardKey.Enter && (IsDown(KeyboardKey.LeftAlt) || IsDown(KeyboardKey.RightAlt))));
+        if (host) _hostOwned[(int)key] = true;
+        if (!_hostOwned[(int)key])
+        {
+            if (key == KeyboardKey.Enter || key == KeyboardKey.Escape) FeedMerged(key);
+            else
+            {
+                var code = KeyMap.ToEngine(key);
+                if (code != KeyCode.None) InputFeed.SetKey(code, after);
+            }
+        }
+        if (!after) _hostOwned[(int)key] = false;
+        if (host) HostKeyPressed?.Invoke(key);
     }
 
     public bool IsDown(KeyboardKey k) => _deviceKeys[(int)k] || _scriptKeys[(int)k];
 
-    /// <summary>Gamepad steering, -1..1 (stick or d-pad).</summary>
-    public void Pad(float x) => _pad = x;
+    /// <summary>The gamepad's stick, -1..1 (the d-pad comes as buttons).</summary>
+    public void Pad(Source from, float x)
+    {
+        if (from == Source.Device) _devicePadX = x;
+        else _scriptPadX = x;
+    }
+
+    /// <summary>A gamepad button: A (the lower face button) confirms, Start pauses.</summary>
+    public void PadButton(Source from, GamepadButton button, bool down)
+    {
+        if ((uint)button >= PadButtons) return;
+        (from == Source.Device ? _devicePad : _scriptPad)[(int)button] = down;
+        if (button == ConfirmButton) FeedMerged(KeyboardKey.Enter);
+        else if (button == PauseButton) FeedMerged(KeyboardKey.Escape);
+    }
+
+    public const GamepadButton ConfirmButton = GamepadButton.RightFaceDown, PauseButton = GamepadButton.MiddleRight;
+
+    public void Focus(Source from, bool focused)
+    {
+        bool before = Focused;
+        if (from == Source.Device) _deviceFocus = focused;
+        else _scriptFocus = focused;
+        if (Focused == before) return;
+        // what the pad holds is let go with the focus, as the keyboard's keys are
+        FeedMerged(KeyboardKey.Enter);
+        FeedMerged(KeyboardKey.Escape);
+        FocusChanged?.Invoke(Focused);
+    }
+
+    private bool PadDown(GamepadButton b) => Focused && (_devicePad[(int)b] || _scriptPad[(int)b]);
+
+    // enter and escape also come from the pad's confirm and start buttons
+    private void FeedMerged(KeyboardKey key)
+    {
+        bool keyDown = IsDown(key) && !_hostOwned[(int)key];
+        bool down = key == KeyboardKey.Enter ? keyDown || PadDown(ConfirmButton) : keyDown || PadDown(PauseButton);
+        InputFeed.SetKey(KeyMap.ToEngine(key), down);
+    }
 
     /// <summary>Called once a frame after every event: moves the virtual finger and hands the stick on.</summary>
     public void EndOfInput(float dt, int width, int height)
     {
-        float steer = _pad;
+        float pad = _devicePadX + _scriptPadX;
+        if (PadDown(GamepadButton.LeftFaceLeft)) pad -= 1;
+        if (PadDown(GamepadButton.LeftFaceRight)) pad += 1;
+        pad = Focused ? Math.Clamp(pad, -1f, 1f) : 0f;
+        float steer = pad;
         if (IsDown(KeyboardKey.Left) || IsDown(KeyboardKey.A)) steer -= 1;
         if (IsDown(KeyboardKey.Right) || IsDown(KeyboardKey.D)) steer += 1;
         steer = Math.Clamp(steer, -1f, 1f);
-        InputFeed.SetAxis(new Vector2(_pad, 0));
+        InputFeed.SetAxis(new Vector2(pad, 0));
         float y = height * 0.75f;
-        if (MathF.Abs(steer) > 0.05f && !_pointerDown)
+        bool steering = SteeringWanted == null || SteeringWanted();
+        if (MathF.Abs(steer) > 0.05f && !_pointerDown && steering)
         {
             if (!_fingerActive)
             {

@@ -2,8 +2,9 @@ using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-// stand-in until the real component lands: the main menu's start (Enter, or a click or tap
-// anywhere), pause while driving (Esc or P) and the end screens' way back (Enter or a click)
+// stand-in until the real component lands: the main menu's start (Enter or Space, or a click or tap
+// anywhere), pause while driving (Esc or P) and the end screens' way back (Enter, Space or a click).
+// steering never starts or leaves a screen: the host only puts its steering finger down while driving
 public class MenuStartKey : Behaviour
 {
     /// <summary>an end screen takes no input this long, so a key or finger still down from the run does not skip it.</summary>
@@ -59,7 +60,7 @@ public class MenuStartKey : Behaviour
         switch (state)
         {
             case GAME_STATEs.GAME_UNSTARTED:
-                if (Input.GetKeyDown(KeyCode.Return) || click)
+                if (Confirm() || click)
                 {
                     gc.PreStartGame(null);
                     gc.StartGame();
@@ -71,7 +72,7 @@ public class MenuStartKey : Behaviour
                 break;
             case GAME_STATEs.GAME_FAIL:
             case GAME_STATEs.GAME_SUCCESS:
-                if (CanContinue && (Input.GetKeyDown(KeyCode.Return) || click))
+                if (CanContinue && (Confirm() || click))
                 {
                     if (gc.IsPause()) gc.Pause(false);
                     gc.ChangeGameState(GAME_STATEs.GAME_UNSTARTED);
@@ -79,4 +80,8 @@ public class MenuStartKey : Behaviour
                 break;
         }
     }
+
+    // the host's gamepad A arrives as Enter
+    static bool Confirm() =>
+        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space);
 }

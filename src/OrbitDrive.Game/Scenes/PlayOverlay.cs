@@ -7,7 +7,8 @@ namespace OrbitDrive.Game;
 
 // stand-in until the real screens land: one overlay for the menu, the driving HUD, the pause and
 // the crash / clear messages, reading the game through its controllers. the HUD keeps to a strip
-// at the top and the messages to the centre, off the road
+// at the top and the messages to the centre, off the road; a short toast below the HUD confirms
+// a screenshot
 public class PlayOverlay : Behaviour
 {
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
@@ -25,6 +26,11 @@ public class PlayOverlay : Behaviour
     public const string TermCrashed = "overlay_crashed";
     public const string TermCleared = "overlay_cleared";
     public const string TermContinueHint = "overlay_continue_hint";
+    public const string TermScreenshotSaved = "overlay_screenshot_saved";
+    public const string TermScreenshotFailed = "overlay_screenshot_failed";
+    /// <summary>how long the screenshot toast stays, fading out over its last part.</summary>
+    public const float ToastSeconds = 1.6f;
+    const float ToastFadeSeconds = 0.3f;
 
     static readonly Color PanelColor = new(0.04f, 0.07f, 0.16f, 0.74f);
     static readonly Color Accent = new(1f, 0.79f, 0.25f);
@@ -35,9 +41,9 @@ public class PlayOverlay : Behaviour
     static readonly Color CrashColor = new(1f, 0.42f, 0.36f);
 
     // the groups, one per kind of screen (tests read them)
-    internal GameObject menuGroup, hudGroup, pauseGroup, messageGroup;
+    internal GameObject menuGroup, hudGroup, pauseGroup, messageGroup, toastGroup;
     internal OverlayLabel menuStage, menuCoins, startHint, hudStage, hudPercent, runCoins, controlsHint,
-        messageTitle, messageCoins, continueHint;
+        messageTitle, messageCoins, continueHint, toastText;
     internal Slider progress;
     internal Image[] pips;
     internal Canvas canvas;
@@ -45,7 +51,10 @@ public class PlayOverlay : Behaviour
     CanvasScaler scaler;
     CanvasGroup menuFade, hudFade, pauseFade, messageFade;
     UIRect messageCoinIcon, controlsPanel;
-    CanvasGroup controlsFade;
+    CanvasGroup controlsFade, toastFade;
+    UIRect toastPanel;
+    float toastLeft;
+    static PlayOverlay current;
     readonly List<Image> roundImages = new();
     readonly List<float> roundRadii = new();
     float appliedScale = -1f;
@@ -82,6 +91,23 @@ public class PlayOverlay : Behaviour
         var lang = GameApp.Options.Language;
         if (!string.IsNullOrEmpty(lang) && Localization.CurrentLanguage == Localization.FallbackLanguage) LanguageCodes.Apply(lang);
         Build();
+        current = this;
+    }
+
+    /// <summary>the host wrote an F12 screenshot (or could not): the overlay says so for a moment.</summary>
+    public static void ScreenshotTaken(bool saved)
+    {
+        if (current != null) current.ShowToast(saved);
+    }
+
+    internal void ShowToast(bool saved)
+    {
+        toastText.Term(saved ? TermScreenshotSaved : TermScreenshotFailed);
+        toastText.color = saved ? Color.white : CrashColor;
+        toastPanel.SetSizeWithCurrentAnchors(RectAxis.Horizontal, toastText.text.preferredWidth + 80f);
+        toastLeft = ToastSeconds;
+        toastFade.alpha = 1f;
+        toastGroup.SetActive(true);
     }
 
     protected override void OnEnable()
@@ -97,6 +123,7 @@ public class PlayOverlay : Behaviour
     {
         Localization.LanguageChanged -= onLanguage;
         Unsubscribe();
+        if (current == this) current = null;
     }
 
     protected override void Update() => Tick();
@@ -116,6 +143,13 @@ public class PlayOverlay : Behaviour
         if (state != shownState || paused != shownPause) Switch(state, paused, gc, player);
 
         float dt = Time.unscaledDeltaTime;
+        if (toastLeft > 0f)
+        {
+            // unscaled: the toast also goes in a paused run
+            toastLeft -= dt;
+            toastFade.alpha = Math.Clamp(toastLeft / ToastFadeSeconds, 0f, 1f);
+            if (toastLeft <= 0f) toastGroup.SetActive(false);
+        }
         float pulse = 0.62f + 0.38f * (0.5f + 0.5f * MathF.Sin(Time.unscaledTime * 3.6f));
         switch (state)
         {
@@ -347,10 +381,12 @@ public class PlayOverlay : Behaviour
         BuildMenu();
         BuildPause();
         BuildMessage();
+        BuildToast();
         menuGroup.SetActive(false);
         hudGroup.SetActive(false);
         pauseGroup.SetActive(false);
         messageGroup.SetActive(false);
+        toastGroup.SetActive(false);
         FollowScale();
     }
 
@@ -494,6 +530,17 @@ public class PlayOverlay : Behaviour
         continueHint = new OverlayLabel("Hint", pt, 48, TextAnchor.MiddleCenter, Soft).Term(TermContinueHint);
         Place(continueHint.rect, Vector2.Zero, new Vector2(1f, 0f), new Vector2(20f, 26f), new Vector2(-20f, 106f));
         continueHint.alpha = 0f;
+    }
+
+    void BuildToast()
+    {
+        // below the HUD's rows and the controls hint, above the road
+        toastGroup = Group("Toast", out toastFade);
+        var panel = Rounded("Panel", toastGroup.transform, PanelColor, 34f);
+        toastPanel = panel.rectTransform;
+        Place(toastPanel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-300f, -520f), new Vector2(300f, -420f));
+        toastText = new OverlayLabel("Text", panel.transform, 46, TextAnchor.MiddleCenter, Color.white).Term(TermScreenshotSaved);
+        Place(toastText.rect, Vector2.Zero, Vector2.One, new Vector2(24f, 0f), new Vector2(-24f, 0f));
     }
 
     static void Place(UIRect r, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
