@@ -7,8 +7,8 @@ namespace OrbitDrive.Game;
 
 // stand-in until the real screens land: one overlay for the menu, the driving HUD, the pause and
 // the crash / clear messages, reading the game through its controllers. the HUD keeps to a strip
-// at the top and the messages to the centre, off the road; a short toast below the HUD confirms
-// a screenshot
+// at the top and the messages to the centre, off the road; a short toast low in the window
+// confirms a screenshot
 public class PlayOverlay : Behaviour
 {
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
@@ -534,11 +534,11 @@ public class PlayOverlay : Behaviour
 
     void BuildToast()
     {
-        // below the HUD's rows and the controls hint, above the road
+        // low in the window, just above the menu's start hint: clear of the HUD, the menu's panels and the car
         toastGroup = Group("Toast", out toastFade);
         var panel = Rounded("Panel", toastGroup.transform, PanelColor, 34f);
         toastPanel = panel.rectTransform;
-        Place(toastPanel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-300f, -520f), new Vector2(300f, -420f));
+        Place(toastPanel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-300f, 340f), new Vector2(300f, 436f));
         toastText = new OverlayLabel("Text", panel.transform, 46, TextAnchor.MiddleCenter, Color.white).Term(TermScreenshotSaved);
         Place(toastText.rect, Vector2.Zero, Vector2.One, new Vector2(24f, 0f), new Vector2(-24f, 0f));
     }
