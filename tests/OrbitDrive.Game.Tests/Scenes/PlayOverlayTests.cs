@@ -161,6 +161,71 @@ public class PlayOverlayTests : DrivingTest
     }
 
     [Fact]
+    public void Losing_focus_freezes_a_run_even_in_its_first_seconds_until_the_player_resumes_it()
+    {
+        var gc = Scene();
+        EngineLoop.SendApplicationFocus(false);      // in the menu there is nothing to pause
+        EngineLoop.SendApplicationFocus(true);
+        Assert.False(gc.IsPause());
+        Press(KeyCode.Return);
+        Player.devGuard = true;
+        RunSeconds(1f);
+        var o = Overlay;
+
+        EngineLoop.SendApplicationFocus(false);
+        float at = Player.distance;
+        RunSeconds(2f);
+        Assert.True(gc.IsPause());
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(at, Player.distance);
+        Assert.Equal("hud pause ", Shown(o));
+
+        EngineLoop.SendApplicationFocus(true);       // coming back resumes nothing
+        RunSeconds(1f);
+        Assert.True(gc.IsPause());
+        Assert.Equal(at, Player.distance);
+
+        Press(KeyCode.Escape);                       // the player does, though the run is under 3 s old
+        Assert.False(gc.IsPause());
+        Assert.Equal(1f, Time.timeScale);
+        RunSeconds(0.5f);
+        Assert.True(Player.distance > at);
+
+        // past the first seconds, a pause already taken with Esc freezes fully when the focus goes
+        RunSeconds(3f);
+        Press(KeyCode.Escape);
+        Assert.True(Time.timeScale > 0f);
+        EngineLoop.SendApplicationFocus(false);
+        Assert.True(gc.IsPause());
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData("English", true, "Screenshot saved")]
+    [InlineData("Chinese", true, "截图已保存")]
+    [InlineData("Arabic", true, "تم حفظ لقطة الشاشة")]
+    [InlineData("English", false, "Screenshot could not be saved")]
+    public void A_screenshot_shows_a_short_toast_in_the_player_s_language(string language, bool saved, string text)
+    {
+        var gc = Driving();
+        Player.devGuard = true;
+        Localization.CurrentLanguage = language;
+        RunSeconds(3.5f);
+        Press(KeyCode.Escape);                       // it goes in a paused run too
+        var o = Overlay;
+        Assert.False(o.toastGroup.activeSelf);
+        PlayOverlay.ScreenshotTaken(saved);
+        EngineLoop.RunFrame(Frame);
+        Assert.True(o.toastGroup.activeSelf);
+        Assert.Equal(text, o.toastText.text.text);
+        RunSeconds(PlayOverlay.ToastSeconds - 0.2f);
+        Assert.True(o.toastGroup.activeSelf);
+        RunSeconds(0.3f);
+        Assert.False(o.toastGroup.activeSelf);
+        Assert.True(gc.IsPause());
+    }
+
+    [Fact]
     public void Steady_driving_frames_allocate_nothing_in_the_overlay()
     {
         Driving();
