@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
 # Installs what the window and sound smoke tests need on a fresh Debian machine (run as root, or with sudo):
-# Xvfb, Mesa's software GL, the X11 and ALSA libraries raylib loads, and sox to measure captured sound.
+# Xvfb, Mesa's software GL, the X11 and ALSA libraries raylib loads, sox to measure captured sound, and
+# xdotool to press real keys in the window and move its focus.
 set -euo pipefail
 need=()
 have_lib() { ldconfig -p 2>/dev/null | grep -q "$1"; }
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v sox >/dev/null 2>&1 || need+=(sox)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 have_lib 'libGL.so.1 ' || need+=(libgl1 libglx-mesa0)
 have_lib 'libX11.so.6 ' || need+=(libx11-6)
