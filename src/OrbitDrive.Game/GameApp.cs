@@ -6,9 +6,11 @@ namespace OrbitDrive.Game;
 /// <summary>the game's entry: registers scenes and assets, opens the saves and loads the game scene.</summary>
 public static class GameApp
 {
+    static GameApp() => StaticResets.Register(ResetStatics);
+
     public const string GameSceneName = "GameScene";
 
-    public static GameOptions Options { get; private set; } = new GameOptions();
+    public static GameOptions Options => GameOptions.Current;
 
     public static bool Dev => Options.Dev;
 
@@ -54,9 +56,10 @@ public static class GameApp
     public static void Boot(GameOptions o)
     {
         Preload();
-        Options = o ?? new GameOptions();
+        GameOptions.Current = o ?? new GameOptions();
         if (!string.IsNullOrEmpty(Options.DataDir)) DataPaths.DataDir = Options.DataDir;
-        Directory.CreateDirectory(DataPaths.DataDir);
+        // a folder that cannot be made is no reason not to play: the store reports it
+        DataPaths.TryEnsureDataDir();
         Prefs.Open(DataPaths.PrefsFile);
         RemoteSettingsService.Open(Path.Combine(DataPaths.DataDir, RemoteSettingsService.FileName));
         // generated meshes, textures, sprites and sounds behind their resource paths
@@ -73,7 +76,6 @@ public static class GameApp
 
     internal static void ResetStatics()
     {
-        Options = new GameOptions();
         preloaded = false;
     }
 }

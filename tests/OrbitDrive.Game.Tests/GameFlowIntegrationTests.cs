@@ -81,15 +81,16 @@ public class GameFlowIntegrationTests : GameTest
         EngineLoop.RunFrames(100, Frame);
         Assert.Equal(13, SaveData.CurrentStage);
         Assert.Equal(Panel_ID.UI_SUCCESS, UIController.Instance.currentPanel);
-        SaveData.SetCoin(SaveData.Coin() + 100);
 
         Relaunch(new GameOptions { DataDir = DataDir, Dev = true });
         EngineLoop.RunFrames(2, Frame);
         gc = GameController.instance;
         Assert.Equal(GAME_STATEs.GAME_UNSTARTED, gc.GetGameState());
-        Assert.Equal(13, SaveData.CurrentStage);
+        Assert.Equal(13, SaveData.CurrentStage);             // the stage cleared before the quit
         Assert.Equal(3000f, gc.TargetDistance);            // 13 is a coin stage
-        Assert.Equal(550, SaveData.Coin());
+        Assert.Equal(13, JsonDocument.Parse(StatusJson()).RootElement.GetProperty("stage").GetInt32());
+        // the run's own coins are banked by the success screen's buttons, which are not built yet
+        Assert.Equal(450, SaveData.Coin());
         Assert.Equal("Car02", SaveData.SelectedVehicle());
         Assert.Equal(1, SaveData.PlayAtATime);               // the quit of the running game counted
 

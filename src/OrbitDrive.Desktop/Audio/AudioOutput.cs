@@ -12,10 +12,10 @@ public sealed unsafe class AudioOutput : IDisposable
 {
     public const int Rate = 48000, Channels = 2, BufferFrames = 2048;
 
-    private AudioStream _stream;
-    private readonly float[] _buffer = new float[BufferFrames * Channels];
-    private bool _deviceOpen;
-    public bool HasDevice => _deviceOpen;
+    private AudioStream stream;
+    private readonly float[] buffer = new float[BufferFrames * Channels];
+    private bool deviceOpen;
+    public bool HasDevice => deviceOpen;
     /// <summary>The engine's voices; installed as the engine's audio backend while a device is open.</summary>
     public SoftwareMixer Mixer { get; } = new();
 
@@ -34,10 +34,10 @@ public sealed unsafe class AudioOutput : IDisposable
             Log.Info("audio: no sound device, the game runs silently");
             return a;
         }
-        a._deviceOpen = true;
+        a.deviceOpen = true;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        a._stream = Raylib.LoadAudioStream(Rate, 32, Channels);
-        Raylib.PlayAudioStream(a._stream);
+        a.stream = Raylib.LoadAudioStream(Rate, 32, Channels);
+        Raylib.PlayAudioStream(a.stream);
         AudioSystem.Backend = a.Mixer;
         return a;
     }
@@ -45,23 +45,23 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Tops the device's buffers up from the mix (called once a frame).</summary>
     public void Pump()
     {
-        if (!_deviceOpen) return;
+        if (!deviceOpen) return;
         int guard = 0;
-        while (Raylib.IsAudioStreamProcessed(_stream) && guard++ < 4)
+        while (Raylib.IsAudioStreamProcessed(stream) && guard++ < 4)
         {
-            var span = _buffer.AsSpan();
+            var span = buffer.AsSpan();
             span.Clear();
             Mixer.Mix(span, Rate);
-            fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+            fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
         }
     }
 
     public void Dispose()
     {
-        if (!_deviceOpen) return;
+        if (!deviceOpen) return;
         if (AudioSystem.Backend == Mixer) AudioSystem.Backend = null;
-        Raylib.UnloadAudioStream(_stream);
+        Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
-        _deviceOpen = false;
+        deviceOpen = false;
     }
 }

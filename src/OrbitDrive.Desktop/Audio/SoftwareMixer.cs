@@ -19,14 +19,14 @@ public sealed class SoftwareMixer : IAudioBackend
         public bool active;
     }
 
-    private Voice[] _voices = new Voice[64];
+    private Voice[] voices = new Voice[64];
 
     public int Playing
     {
         get
         {
             int n = 0;
-            foreach (var v in _voices) if (v.active) n++;
+            foreach (var v in voices) if (v.active) n++;
             return n;
         }
     }
@@ -36,7 +36,7 @@ public sealed class SoftwareMixer : IAudioBackend
         if (clip == null || clip.samplesPerChannel == 0) return;
         int slot = Find(voice);
         if (slot < 0) slot = FreeSlot();
-        _voices[slot] = new Voice
+        voices[slot] = new Voice
         {
             id = voice, clip = clip, gain = gain, loop = loop, active = true,
             position = Math.Clamp(startSeconds, 0, clip.length) * clip.frequency,
@@ -47,29 +47,29 @@ public sealed class SoftwareMixer : IAudioBackend
     {
         int slot = Find(voice);
         if (slot < 0) return;
-        _voices[slot].gain = gain;
-        _voices[slot].loop = loop;
+        voices[slot].gain = gain;
+        voices[slot].loop = loop;
     }
 
     public void Stop(int voice)
     {
         int slot = Find(voice);
-        if (slot >= 0) _voices[slot] = default;
+        if (slot >= 0) voices[slot] = default;
     }
 
     private int Find(int voice)
     {
-        for (int i = 0; i < _voices.Length; i++)
-            if (_voices[i].active && _voices[i].id == voice) return i;
+        for (int i = 0; i < voices.Length; i++)
+            if (voices[i].active && voices[i].id == voice) return i;
         return -1;
     }
 
     private int FreeSlot()
     {
-        for (int i = 0; i < _voices.Length; i++)
-            if (!_voices[i].active) return i;
-        int n = _voices.Length;
-        Array.Resize(ref _voices, n * 2);
+        for (int i = 0; i < voices.Length; i++)
+            if (!voices[i].active) return i;
+        int n = voices.Length;
+        Array.Resize(ref voices, n * 2);
         return n;
     }
 
@@ -77,9 +77,9 @@ public sealed class SoftwareMixer : IAudioBackend
     public void Mix(Span<float> stereo, int rate)
     {
         int frames = stereo.Length / 2;
-        for (int v = 0; v < _voices.Length; v++)
+        for (int v = 0; v < voices.Length; v++)
         {
-            ref var voice = ref _voices[v];
+            ref var voice = ref voices[v];
             if (!voice.active || voice.gain <= 0)
             {
                 if (voice.active) Advance(ref voice, frames * (double)voice.clip.frequency / rate);

@@ -91,8 +91,6 @@ public static partial class CommandLineParser
                     break;
                 case "--input":
                     o.InputPath = NonEmpty(arg, Value());
-                    if (!File.Exists(o.InputPath))
-                        throw new CommandLineException($"--input: file '{o.InputPath}' not found");
                     break;
                 case "--state":
                     o.StatePath = NonEmpty(arg, Value());
@@ -105,6 +103,7 @@ public static partial class CommandLineParser
         }
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window: drop --headless");
+        PathChecks.Check(o);
         return o;
     }
 

@@ -6,12 +6,12 @@ namespace OrbitDrive.Desktop;
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly float[] _frame, _update, _draw;
-    private readonly long[] _alloc;
-    private int _count; // frames recorded in total
-    public int Frames => _count;
+    private readonly float[] frame, update, draw;
+    private readonly long[] alloc;
+    private int count; // frames recorded in total
+    public int Frames => count;
     public double Seconds { get; private set; }
-    public int Capacity => _frame.Length;
+    public int Capacity => frame.Length;
     /// <summary>When the first picture (the splash) was on screen, in ms from the process start.</summary>
     public double FirstFrameMs { get; set; } = -1;
     /// <summary>When the scene's own first frame was on screen, in ms from the process start.</summary>
@@ -20,33 +20,35 @@ public sealed class FrameStats
     public List<(string name, double ms)> Startup { get; } = new();
     /// <summary>GPU uploads (meshes and textures sent again or for the first time) after the first second; -1 headless.</summary>
     public int UploadsAfterFirstSecond { get; set; } = -1;
+    /// <summary>Frames begun within the first second of game time (the warm-up); all of them while the run is shorter.</summary>
+    public int WarmUpFrames { get; set; } = -1;
 
     public FrameStats(int capacity = 1 << 16)
     {
-        _frame = new float[capacity];
-        _update = new float[capacity];
-        _draw = new float[capacity];
-        _alloc = new long[capacity];
+        frame = new float[capacity];
+        update = new float[capacity];
+        draw = new float[capacity];
+        alloc = new long[capacity];
     }
 
     public void Record(float frameMs, float updateMs, float drawMs, long allocatedBytes, float stepSeconds)
     {
-        int i = _count % _frame.Length;
-        _frame[i] = frameMs;
-        _update[i] = updateMs;
-        _draw[i] = drawMs;
-        _alloc[i] = allocatedBytes;
-        _count++;
+        int i = count % frame.Length;
+        frame[i] = frameMs;
+        update[i] = updateMs;
+        draw[i] = drawMs;
+        alloc[i] = allocatedBytes;
+        count++;
         Seconds += stepSeconds;
     }
 
-    private int Kept => Math.Min(_count, _frame.Length);
+    private int Kept => Math.Min(count, frame.Length);
 
     public readonly record struct Summary(double Mean, double P50, double P99, double Max);
 
-    public Summary FrameMs => Summarise(_frame);
-    public Summary UpdateMs => Summarise(_update);
-    public Summary DrawMs => Summarise(_draw);
+    public Summary FrameMs => Summarise(frame);
+    public Summary UpdateMs => Summarise(update);
+    public Summary DrawMs => Summarise(draw);
 
     /// <summary>Managed bytes allocated per frame over the last half of the run (the first half warms up).</summary>
     public double AllocBytesPerFrame
@@ -57,17 +59,20 @@ public sealed class FrameStats
             int n = kept - kept / 2;
             if (n <= 0) return 0;
             long sum = 0;
-            for (int k = 0; k < n; k++) sum += _alloc[(_count - 1 - k) % _alloc.Length];
+            for (int k = 0; k < n; k++) sum += alloc[(count - 1 - k) % alloc.Length];
             return sum / (double)n;
         }
     }
+
+    /// <summary>The slowest frame after the first second of game time.</summary>
+    public double MaxFrameMsAfterWarmUp => WarmUpFrames < 0 ? 0 : MaxFrameMsAfter(WarmUpFrames);
 
     /// <summary>The slowest frame after the first <paramref name="skip"/> frames.</summary>
     public double MaxFrameMsAfter(int skip)
     {
         double max = 0;
-        for (int k = skip; k < _count; k++)
-            if (_count - k <= _frame.Length) max = Math.Max(max, _frame[k % _frame.Length]);
+        for (int k = skip; k < count; k++)
+            if (count - k <= frame.Length) max = Math.Max(max, frame[k % frame.Length]);
         return max;
     }
 

@@ -13,10 +13,19 @@ public static class StateWriter
         string dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         string tmp = path + ".tmp";
-        using (var stream = File.Create(tmp))
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            Write(w, stats);
-        File.Move(tmp, path, overwrite: true);
+        try
+        {
+            using (var stream = File.Create(tmp))
+            using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                Write(w, stats);
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            // checked before the run, so only a change meanwhile (or a full disk) lands here
+            try { File.Delete(tmp); } catch (Exception) { }
+            throw new CommandLineException($"--state: '{path}' could not be written ({e.Message.TrimEnd('.')})");
+        }
     }
 
     public static void Write(Utf8JsonWriter w, FrameStats stats)
@@ -27,7 +36,7 @@ public static class StateWriter
         var f = stats.FrameMs;
         w.WriteStartObject("frameMs");
         w.WriteNumber("mean", Round(f.Mean)); w.WriteNumber("p50", Round(f.P50)); w.WriteNumber("p99", Round(f.P99)); w.WriteNumber("max", Round(f.Max));
-        w.WriteNumber("maxAfter1s", Round(stats.MaxFrameMsAfter(60)));
+        w.WriteNumber("maxAfter1s", Round(stats.MaxFrameMsAfterWarmUp));
         w.WriteEndObject();
         var u = stats.UpdateMs;
         w.WriteStartObject("updateMs");

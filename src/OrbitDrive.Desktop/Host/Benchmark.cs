@@ -62,6 +62,6 @@ public static class Benchmark
             "BENCHMARK scene={0} size={1}x{2} frames={3} frameMs mean={4:F2} p50={5:F2} p99={6:F2} max={7:F2} " +
             "updateMs mean={8:F2} p99={9:F2} drawMs mean={10:F2} p99={11:F2} maxAfter1s={12:F2} firstFrameMs={15:F0} firstGameFrameMs={16:F0} allocBytesPerFrame={13:F1} gc0={14}",
             o.Bare ? scene + " (bare raylib drawing)" : scene, o.Width, o.Height, s.Frames, f.Mean, f.P50, f.P99, f.Max, s.UpdateMs.Mean, s.UpdateMs.P99,
-            s.DrawMs.Mean, s.DrawMs.P99, s.MaxFrameMsAfter(60), s.AllocBytesPerFrame, GC.CollectionCount(0), s.FirstFrameMs, s.FirstGameFrameMs));
+            s.DrawMs.Mean, s.DrawMs.P99, s.MaxFrameMsAfterWarmUp, s.AllocBytesPerFrame, GC.CollectionCount(0), s.FirstFrameMs, s.FirstGameFrameMs));
     }
 }

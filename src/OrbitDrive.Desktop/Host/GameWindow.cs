@@ -12,20 +12,23 @@ namespace OrbitDrive.Desktop;
 /// </summary>
 public sealed unsafe class GameWindow : IDisposable
 {
-    private readonly InputRouter _router;
-    private bool _mouseDown;
-    private readonly bool[] _keys = new bool[512];
+    private readonly InputRouter router;
+    private bool mouseDown;
+    private readonly bool[] keys = new bool[512];
     private static readonly GamepadButton[] PadButtons =
         [InputRouter.ConfirmButton, InputRouter.PauseButton, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight];
-    private (int x, int y, int w, int h) _windowed;
+    private (int x, int y, int w, int h) windowed;
     public bool Open { get; private set; }
 
     /// <summary>The window that is open, if any (the --state report reads its size and place).</summary>
     public static GameWindow Current { get; private set; }
 
+    private readonly bool capFrameRate;
+
     public GameWindow(HostOptions o, InputRouter router, bool capFrameRate)
     {
-        _router = router;
+        this.router = router;
+        this.capFrameRate = capFrameRate;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (capFrameRate) flags |= ConfigFlags.VSyncHint;
@@ -55,6 +58,18 @@ public sealed unsafe class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>Seconds the last frame took on the clock.</summary>
+    public float FrameSeconds => Raylib.GetFrameTime();
+    public float DpiScale => Raylib.GetWindowScaleDPI().X;
+
+    public void BeginFrame() => Raylib.BeginDrawing();
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>The frame rate a real-time window aims for (the game's Application.targetFrameRate; 60 when it leaves it to us).</summary>
+    public void SetTargetFrameRate(int fps)
+    {
+        if (capFrameRate) Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+    }
 
     private static void SetIcon()
     {
@@ -84,7 +99,7 @@ public sealed unsafe class GameWindow : IDisposable
         if (!Raylib.IsWindowFullscreen())
         {
             var (x, y) = Position;
-            _windowed = (x, y, Width, Height);
+            windowed = (x, y, Width, Height);
             // raylib takes the window's size for the screen mode: the monitor's own
             int m = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
@@ -94,10 +109,10 @@ public sealed unsafe class GameWindow : IDisposable
         {
             Raylib.ToggleFullscreen();
             // raylib leaves the window at the monitor's size; it goes back to the size and place it had
-            if (_windowed.w > 0)
+            if (windowed.w > 0)
             {
-                Raylib.SetWindowSize(_windowed.w, _windowed.h);
-                Raylib.SetWindowPosition(_windowed.x, _windowed.y);
+                Raylib.SetWindowSize(windowed.w, windowed.h);
+                Raylib.SetWindowPosition(windowed.x, windowed.y);
             }
         }
     }
@@ -106,7 +121,7 @@ public sealed unsafe class GameWindow : IDisposable
     public void Poll()
     {
         // a minimised window may still count as focused on some desktops
-        _router.Focus(InputRouter.Source.Device, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+        router.Focus(InputRouter.Source.Device, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         int h = Height;
         bool down;
         Vector2 pos;
@@ -120,31 +135,31 @@ public sealed unsafe class GameWindow : IDisposable
             down = Raylib.IsMouseButtonDown(MouseButton.Left);
             pos = Raylib.GetMousePosition();
         }
-        if (down != _mouseDown || (down && Raylib.GetMouseDelta() != Vector2.Zero))
-            _router.Pointer(down, pos, h);
-        _mouseDown = down;
+        if (down != mouseDown || (down && Raylib.GetMouseDelta() != Vector2.Zero))
+            router.Pointer(down, pos, h);
+        mouseDown = down;
 
         foreach (var (key, _) in KeyMap.Pairs)
         {
             if (key == KeyboardKey.F12) continue; // held down in raylib's state, see HoldScreenshotKey
             bool k = Raylib.IsKeyDown(key);
-            if (k == _keys[(int)key]) continue;
-            _keys[(int)key] = k;
-            _router.Key(InputRouter.Source.Device, key, k);
+            if (k == keys[(int)key]) continue;
+            keys[(int)key] = k;
+            router.Key(InputRouter.Source.Device, key, k);
         }
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (key != (int)KeyboardKey.F12) continue;
-            _router.Key(InputRouter.Source.Device, KeyboardKey.F12, true);
-            _router.Key(InputRouter.Source.Device, KeyboardKey.F12, false);
+            router.Key(InputRouter.Source.Device, KeyboardKey.F12, true);
+            router.Key(InputRouter.Source.Device, KeyboardKey.F12, false);
         }
         HoldScreenshotKey();
 
         bool pad = Raylib.IsGamepadAvailable(0);
         float x = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
-        _router.Pad(InputRouter.Source.Device, MathF.Abs(x) < 0.2f ? 0f : x);
+        router.Pad(InputRouter.Source.Device, MathF.Abs(x) < 0.2f ? 0f : x);
         foreach (var b in PadButtons)
-            _router.PadButton(InputRouter.Source.Device, b, pad && Raylib.IsGamepadButtonDown(0, b));
+            router.PadButton(InputRouter.Source.Device, b, pad && Raylib.IsGamepadButtonDown(0, b));
     }
 
     /// <summary>Saves what has been drawn so far this frame (call before EndDrawing; flushes raylib's batch

@@ -14,6 +14,22 @@ public static class Splash
 
     public static readonly Color Sky = new(92, 178, 236, 255);
 
+    /// <summary>A frame of the sky's colour alone: up at once (anything drawn compiles shaders first).</summary>
+    public static void ShowSky()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Sky);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A frame of the splash.</summary>
+    public static void Show(int w, int h)
+    {
+        Raylib.BeginDrawing();
+        Draw(w, h);
+        Raylib.EndDrawing();
+    }
+
     public static void Draw(int w, int h)
     {
         Raylib.ClearBackground(Sky);

@@ -17,17 +17,17 @@ public sealed class InputRouter
 {
     public enum Source { Device, Script }
 
-    private readonly bool[] _deviceKeys = new bool[512], _scriptKeys = new bool[512];
+    private readonly bool[] deviceKeys = new bool[512], scriptKeys = new bool[512];
     // keys whose press went to the host (Alt+Enter): the engine sees neither the press nor its release
-    private readonly bool[] _hostOwned = new bool[512];
-    private readonly bool[] _devicePad = new bool[PadButtons], _scriptPad = new bool[PadButtons];
+    private readonly bool[] hostOwned = new bool[512];
+    private readonly bool[] devicePad = new bool[PadButtons], scriptPad = new bool[PadButtons];
     private const int PadButtons = 32;
-    private bool _pointerDown;
-    private Vector2 _pointer; // window pixels, top left
-    private bool _fingerActive;
-    private float _fingerX = -1;
-    private float _devicePadX, _scriptPadX;
-    private bool _deviceFocus = true, _scriptFocus = true;
+    private bool pointerDown;
+    private Vector2 pointer; // window pixels, top left
+    private bool fingerActive;
+    private float fingerX = -1;
+    private float devicePadX, scriptPadX;
+    private bool deviceFocus = true, scriptFocus = true;
 
     /// <summary>How far the virtual finger travels per second of a held steering key, as a share of the width.</summary>
     public float FingerSpeed = 0.9f;
@@ -42,31 +42,31 @@ public sealed class InputRouter
     public event Action<bool> FocusChanged;
 
     /// <summary>The mouse button (or a scripted press) is held.</summary>
-    public bool PointerPressed => _pointerDown;
+    public bool PointerPressed => pointerDown;
 
     /// <summary>The window has focus (as the device and the script both say).</summary>
-    public bool Focused => _deviceFocus && _scriptFocus;
+    public bool Focused => deviceFocus && scriptFocus;
 
     public void Pointer(bool down, Vector2 windowTopLeft, int height)
     {
-        _pointerDown = down;
-        _pointer = windowTopLeft;
-        if (_fingerActive) return; // the virtual finger owns the touch until the key is let go
+        pointerDown = down;
+        pointer = windowTopLeft;
+        if (fingerActive) return; // the virtual finger owns the touch until the key is let go
         InputFeed.SetPointer(down, ToEngine(windowTopLeft, height));
     }
 
     public void Key(Source from, KeyboardKey key, bool down)
     {
         if ((uint)key >= 512) return;
-        var set = from == Source.Device ? _deviceKeys : _scriptKeys;
-        bool before = _deviceKeys[(int)key] || _scriptKeys[(int)key];
+        var set = from == Source.Device ? deviceKeys : scriptKeys;
+        bool before = deviceKeys[(int)key] || scriptKeys[(int)key];
         set[(int)key] = down;
-        bool after = _deviceKeys[(int)key] || _scriptKeys[(int)key];
+        bool after = deviceKeys[(int)key] || scriptKeys[(int)key];
         if (before == after) return;
         bool host = after && (key is KeyboardKey.F11 or KeyboardKey.F12 ||
                               (key == KeyboardKey.Enter && (IsDown(KeyboardKey.LeftAlt) || IsDown(KeyboardKey.RightAlt))));
-        if (host) _hostOwned[(int)key] = true;
-        if (!_hostOwned[(int)key])
+        if (host) hostOwned[(int)key] = true;
+        if (!hostOwned[(int)key])
         {
             if (key == KeyboardKey.Enter || key == KeyboardKey.Escape) FeedMerged(key);
             else
@@ -75,24 +75,24 @@ public sealed class InputRouter
                 if (code != KeyCode.None) InputFeed.SetKey(code, after);
             }
         }
-        if (!after) _hostOwned[(int)key] = false;
+        if (!after) hostOwned[(int)key] = false;
         if (host) HostKeyPressed?.Invoke(key);
     }
 
-    public bool IsDown(KeyboardKey k) => _deviceKeys[(int)k] || _scriptKeys[(int)k];
+    public bool IsDown(KeyboardKey k) => deviceKeys[(int)k] || scriptKeys[(int)k];
 
     /// <summary>The gamepad's stick, -1..1 (the d-pad comes as buttons).</summary>
     public void Pad(Source from, float x)
     {
-        if (from == Source.Device) _devicePadX = x;
-        else _scriptPadX = x;
+        if (from == Source.Device) devicePadX = x;
+        else scriptPadX = x;
     }
 
     /// <summary>A gamepad button: A (the lower face button) confirms, Start pauses.</summary>
     public void PadButton(Source from, GamepadButton button, bool down)
     {
         if ((uint)button >= PadButtons) return;
-        (from == Source.Device ? _devicePad : _scriptPad)[(int)button] = down;
+        (from == Source.Device ? devicePad : scriptPad)[(int)button] = down;
         if (button == ConfirmButton) FeedMerged(KeyboardKey.Enter);
         else if (button == PauseButton) FeedMerged(KeyboardKey.Escape);
     }
@@ -102,8 +102,8 @@ public sealed class InputRouter
     public void Focus(Source from, bool focused)
     {
         bool before = Focused;
-        if (from == Source.Device) _deviceFocus = focused;
-        else _scriptFocus = focused;
+        if (from == Source.Device) deviceFocus = focused;
+        else scriptFocus = focused;
         if (Focused == before) return;
         // what the pad holds is let go with the focus, as the keyboard's keys are
         FeedMerged(KeyboardKey.Enter);
@@ -111,12 +111,12 @@ public sealed class InputRouter
         FocusChanged?.Invoke(Focused);
     }
 
-    private bool PadDown(GamepadButton b) => Focused && (_devicePad[(int)b] || _scriptPad[(int)b]);
+    private bool PadDown(GamepadButton b) => Focused && (devicePad[(int)b] || scriptPad[(int)b]);
 
     // enter and escape also come from the pad's confirm and start buttons
     private void FeedMerged(KeyboardKey key)
     {
-        bool keyDown = IsDown(key) && !_hostOwned[(int)key];
+        bool keyDown = IsDown(key) && !hostOwned[(int)key];
         bool down = key == KeyboardKey.Enter ? keyDown || PadDown(ConfirmButton) : keyDown || PadDown(PauseButton);
         InputFeed.SetKey(KeyMap.ToEngine(key), down);
     }
@@ -124,7 +124,7 @@ public sealed class InputRouter
     /// <summary>Called once a frame after every event: moves the virtual finger and hands the stick on.</summary>
     public void EndOfInput(float dt, int width, int height)
     {
-        float pad = _devicePadX + _scriptPadX;
+        float pad = devicePadX + scriptPadX;
         if (PadDown(GamepadButton.LeftFaceLeft)) pad -= 1;
         if (PadDown(GamepadButton.LeftFaceRight)) pad += 1;
         pad = Focused ? Math.Clamp(pad, -1f, 1f) : 0f;
@@ -135,24 +135,24 @@ public sealed class InputRouter
         InputFeed.SetAxis(new Vector2(pad, 0));
         float y = height * 0.75f;
         bool steering = SteeringWanted == null || SteeringWanted();
-        if (MathF.Abs(steer) > 0.05f && !_pointerDown && steering)
+        if (MathF.Abs(steer) > 0.05f && !pointerDown && steering)
         {
-            if (!_fingerActive)
+            if (!fingerActive)
             {
-                _fingerActive = true;
+                fingerActive = true;
                 // the finger goes down where the last key press left it (the middle at first): the game
                 // steers from where a finger is, so starting each press from the middle would yank the car back
-                _fingerX = _fingerX < 0 ? width * 0.5f : Math.Min(_fingerX, width);
-                InputFeed.SetPointer(true, ToEngine(new Vector2(_fingerX, y), height));
+                fingerX = fingerX < 0 ? width * 0.5f : Math.Min(fingerX, width);
+                InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height));
                 return; // the touch begins where it is; it moves from the next frame
             }
-            _fingerX = Math.Clamp(_fingerX + steer * FingerSpeed * width * dt, 0, width);
-            InputFeed.SetPointer(true, ToEngine(new Vector2(_fingerX, y), height));
+            fingerX = Math.Clamp(fingerX + steer * FingerSpeed * width * dt, 0, width);
+            InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height));
         }
-        else if (_fingerActive)
+        else if (fingerActive)
         {
-            _fingerActive = false;
-            InputFeed.SetPointer(false, ToEngine(new Vector2(_fingerX, y), height));
+            fingerActive = false;
+            InputFeed.SetPointer(false, ToEngine(new Vector2(fingerX, y), height));
         }
     }
 

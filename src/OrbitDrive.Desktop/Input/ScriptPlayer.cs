@@ -5,23 +5,23 @@ namespace OrbitDrive.Desktop;
 /// <summary>Feeds an input script's events into the router as their times come.</summary>
 public sealed class ScriptPlayer(InputScript script)
 {
-    private int _next;
+    private int next;
 
-    public bool Finished => _next >= script.Events.Length;
+    public bool Finished => next >= script.Events.Length;
 
     /// <summary>Applies every event due by <paramref name="time"/> seconds, in file order.</summary>
     public void Apply(double time, InputRouter router, int width, int height)
     {
         var events = script.Events;
-        while (_next < events.Length && events[_next].Time <= time + 1e-6)
+        while (next < events.Length && events[next].Time <= time + 1e-6)
         {
-            var e = events[_next++];
+            var e = events[next++];
             var at = new Vector2(e.X * width, e.Y * height);
             switch (e.Kind)
             {
-                case ScriptEventKind.Down: _last = at; router.Pointer(true, at, height); break;
-                case ScriptEventKind.Move: _last = at; router.Pointer(router.PointerPressed, at, height); break;
-                case ScriptEventKind.Up: router.Pointer(false, _last, height); break;
+                case ScriptEventKind.Down: last = at; router.Pointer(true, at, height); break;
+                case ScriptEventKind.Move: last = at; router.Pointer(router.PointerPressed, at, height); break;
+                case ScriptEventKind.Up: router.Pointer(false, last, height); break;
                 case ScriptEventKind.Key: router.Key(InputRouter.Source.Script, e.Key, e.KeyDown); break;
                 case ScriptEventKind.Pad: router.Pad(InputRouter.Source.Script, e.X); break;
                 case ScriptEventKind.Button: router.PadButton(InputRouter.Source.Script, e.Button, e.KeyDown); break;
@@ -30,5 +30,5 @@ public sealed class ScriptPlayer(InputScript script)
         }
     }
 
-    private Vector2 _last;
+    private Vector2 last;
 }

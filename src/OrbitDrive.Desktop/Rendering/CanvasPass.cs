@@ -14,13 +14,13 @@ namespace OrbitDrive.Desktop;
 /// </summary>
 public sealed class CanvasPass
 {
-    private readonly GpuCache _gpu;
-    private readonly TextPainter _text;
+    private readonly GpuCache gpu;
+    private readonly TextPainter text;
 
     public CanvasPass(GpuCache gpu, TextPainter text)
     {
-        _gpu = gpu;
-        _text = text;
+        this.gpu = gpu;
+        this.text = text;
     }
 
     public void Draw()
@@ -68,7 +68,7 @@ public sealed class CanvasPass
             DrawRotated(dst, im, tint);
             return;
         }
-        var tex = _gpu.Get(sprite.texture);
+        var tex = gpu.Get(sprite.texture);
         int tw = sprite.texture.width, th = sprite.texture.height;
         if (im.type == ImageType.Sliced && sprite.border != Vector4.Zero)
         {
@@ -110,7 +110,7 @@ public sealed class CanvasPass
         var r = ToScreen(im.GetDrawRect(), sh);
         var sprite = im.sprite;
         var uv = sprite?.uvTopDown ?? new Vector4(0, 0, 1, 1);
-        uint texId = sprite?.texture != null ? _gpu.Get(sprite.texture).Id : Rlgl.GetTextureIdDefault();
+        uint texId = sprite?.texture != null ? gpu.Get(sprite.texture).Id : Rlgl.GetTextureIdDefault();
         // the centre sits at the side the fill turns around (a quarter turns around a corner, a half around an edge)
         Vector2 c = im.fillMethod switch
         {
@@ -160,7 +160,7 @@ public sealed class CanvasPass
     {
         var dst = ToScreen(raw.screenRect, sh);
         if (raw.texture == null) { DrawRotated(dst, raw, Color(col)); return; }
-        var tex = _gpu.Get(raw.texture);
+        var tex = gpu.Get(raw.texture);
         int tw = raw.texture.width, th = raw.texture.height;
         var u = raw.uvRect; // y up, like the screen
         var src = new Rectangle(u.x * tw, (1 - u.y - u.height) * th, u.width * tw, u.height * th);
@@ -188,7 +188,7 @@ public sealed class CanvasPass
                 var c = t.RunDrawColor(run);
                 if (c.a <= 0.002f) continue;
                 float x = rect.xMin + (line.x + run.x) * scale;
-                _text.DrawLine(run.text, new Vector2(x, top), size, Color(c));
+                text.DrawLine(run.text, new Vector2(x, top), size, Color(c));
             }
         }
     }

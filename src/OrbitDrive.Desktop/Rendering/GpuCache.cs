@@ -9,25 +9,25 @@ namespace OrbitDrive.Desktop;
 /// </summary>
 public sealed class GpuCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
     public int Uploads { get; private set; }
 
-    public int MeshCount => _meshes.Count;
-    public int TextureCount => _textures.Count;
+    public int MeshCount => meshes.Count;
+    public int TextureCount => textures.Count;
 
-    private readonly HashSet<EngineMesh> _refused = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<EngineMesh> refused = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The mesh on the GPU, or null when it cannot be drawn (said once in the log, then skipped).</summary>
     public GpuMesh Get(EngineMesh mesh)
     {
-        if (_refused.Contains(mesh)) return null;
+        if (refused.Contains(mesh)) return null;
         try
         {
-            if (!_meshes.TryGetValue(mesh, out var g))
+            if (!meshes.TryGetValue(mesh, out var g))
             {
                 g = new GpuMesh(mesh);
-                _meshes.Add(mesh, g);
+                meshes.Add(mesh, g);
                 Uploads++;
             }
             else if (g.Sync()) Uploads++;
@@ -35,18 +35,33 @@ public sealed class GpuCache : IDisposable
         }
         catch (InvalidOperationException e)
         {
-            _refused.Add(mesh);
+            refused.Add(mesh);
             OrbitDrive.Engine.Log.Error("drawing: " + e.Message);
             return null;
         }
     }
 
+    /// <summary>Uploads a mesh got earlier again if its source changed since; false when it can no longer be drawn.</summary>
+    public bool Sync(GpuMesh g)
+    {
+        try
+        {
+            if (g.Sync()) Uploads++;
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            OrbitDrive.Engine.Log.Error("drawing: " + e.Message);
+            return false;
+        }
+    }
+
     public Raylib_cs.Texture2D Get(EngineTexture tex)
     {
-        if (!_textures.TryGetValue(tex, out var g))
+        if (!textures.TryGetValue(tex, out var g))
         {
             g = new GpuTexture(tex);
-            _textures.Add(tex, g);
+            textures.Add(tex, g);
             Uploads++;
         }
         else if (g.Sync()) Uploads++;
@@ -55,9 +70,9 @@ public sealed class GpuCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _meshes.Values) m.Dispose();
-        foreach (var t in _textures.Values) t.Dispose();
-        _meshes.Clear();
-        _textures.Clear();
+        foreach (var m in meshes.Values) m.Dispose();
+        foreach (var t in textures.Values) t.Dispose();
+        meshes.Clear();
+        textures.Clear();
     }
 }

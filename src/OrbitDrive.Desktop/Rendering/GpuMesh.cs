@@ -13,22 +13,22 @@ public sealed unsafe class GpuMesh : IDisposable
 {
     public Raylib_cs.Mesh Handle { get; private set; }
     public int Version { get; private set; } = int.MinValue;
-    private readonly EngineMesh _source;
+    private readonly EngineMesh source;
 
     public GpuMesh(EngineMesh source)
     {
-        _source = source;
+        this.source = source;
         Sync();
     }
 
     public bool Sync()
     {
-        if (Version == _source.version && Handle.VaoId != 0) return false;
+        if (Version == source.version && Handle.VaoId != 0) return false;
         Dispose();
-        var v = _source.vertices;
-        var tris = _source.triangles;
+        var v = source.vertices;
+        var tris = source.triangles;
         if (v.Length > ushort.MaxValue + 1)
-            throw new InvalidOperationException($"{_source}: more than 65536 vertices cannot be drawn as one mesh");
+            throw new InvalidOperationException($"{source}: more than 65536 vertices cannot be drawn as one mesh");
         var m = new Raylib_cs.Mesh(v.Length, tris.Length / 3);
         m.AllocVertices();
         m.AllocTexCoords();
@@ -38,8 +38,8 @@ public sealed unsafe class GpuMesh : IDisposable
         var uv = m.TexCoordsAs<System.Numerics.Vector2>();
         var nrm = m.NormalsAs<System.Numerics.Vector3>();
         var idx = m.IndicesAs<ushort>();
-        var srcUv = _source.uv;
-        var srcN = _source.normals;
+        var srcUv = source.uv;
+        var srcN = source.normals;
         for (int i = 0; i < v.Length; i++)
         {
             pos[i] = v[i];
@@ -47,7 +47,7 @@ public sealed unsafe class GpuMesh : IDisposable
             uv[i] = new System.Numerics.Vector2(t.X, 1f - t.Y);
             nrm[i] = i < srcN.Length ? srcN[i] : System.Numerics.Vector3.UnitY;
         }
-        var colors = _source.colors;
+        var colors = source.colors;
         if (colors.Length == v.Length && v.Length > 0)
         {
             m.AllocColors();
@@ -62,7 +62,7 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         Raylib.UploadMesh(ref m, false);
         Handle = m;
-        Version = _source.version;
+        Version = source.version;
         return true;
     }
 

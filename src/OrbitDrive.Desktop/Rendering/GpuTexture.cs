@@ -8,48 +8,48 @@ public sealed unsafe class GpuTexture : IDisposable
 {
     public Raylib_cs.Texture2D Handle { get; private set; }
     public int Version { get; private set; } = int.MinValue;
-    private readonly EngineTexture _source;
+    private readonly EngineTexture source;
 
     public GpuTexture(EngineTexture source)
     {
-        _source = source;
+        this.source = source;
         Sync();
     }
 
     /// <summary>Uploads the pixels when the source changed since the last upload; true when it did.</summary>
     public bool Sync()
     {
-        if (Version == _source.version && Handle.Id != 0) return false;
-        fixed (OrbitDrive.Engine.Color32* p = _source.pixels)
+        if (Version == source.version && Handle.Id != 0) return false;
+        fixed (OrbitDrive.Engine.Color32* p = source.pixels)
         {
-            if (Handle.Id != 0 && Handle.Width == _source.width && Handle.Height == _source.height)
+            if (Handle.Id != 0 && Handle.Width == source.width && Handle.Height == source.height)
                 Raylib.UpdateTexture(Handle, p);
             else
             {
                 if (Handle.Id != 0) Raylib.UnloadTexture(Handle);
                 var img = new Image
                 {
-                    Data = p, Width = _source.width, Height = _source.height, Mipmaps = 1,
+                    Data = p, Width = source.width, Height = source.height, Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 var tex = Raylib.LoadTextureFromImage(img);
-                if (_source.filter == OrbitDrive.Engine.FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref tex);
+                if (source.filter == OrbitDrive.Engine.FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref tex);
                 Handle = tex;
             }
         }
-        Raylib.SetTextureFilter(Handle, _source.filter switch
+        Raylib.SetTextureFilter(Handle, source.filter switch
         {
             OrbitDrive.Engine.FilterMode.Point => TextureFilter.Point,
             OrbitDrive.Engine.FilterMode.Trilinear => TextureFilter.Trilinear,
             _ => TextureFilter.Bilinear,
         });
-        Raylib.SetTextureWrap(Handle, _source.wrap switch
+        Raylib.SetTextureWrap(Handle, source.wrap switch
         {
             OrbitDrive.Engine.WrapMode.Repeat => TextureWrap.Repeat,
             OrbitDrive.Engine.WrapMode.Mirror => TextureWrap.MirrorRepeat,
             _ => TextureWrap.Clamp,
         });
-        Version = _source.version;
+        Version = source.version;
         return true;
     }
 

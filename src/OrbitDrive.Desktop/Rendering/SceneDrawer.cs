@@ -7,37 +7,46 @@ namespace OrbitDrive.Desktop;
 /// <summary>Draws the engine's world and its UI canvases; owns every GPU handle it makes.</summary>
 public sealed class SceneDrawer : IFrameDrawer
 {
-    private readonly TextPainter _text;
-    private readonly GpuCache _gpu = new();
-    private readonly WorldPass _world;
-    private readonly CanvasPass _canvas;
+    private readonly TextPainter text;
+    private readonly GpuCache gpu = new();
+    private IWorldPass world;
+    private readonly CanvasPass canvas;
 
     public SceneDrawer(string fontFolder) : this(TextPainter.Prepare(fontFolder)) { }
 
     public SceneDrawer(Task<(FontFace.Prepared, FontFace.Prepared)> fonts)
     {
-        _text = new TextPainter(fonts.GetAwaiter().GetResult());
-        _world = new WorldPass(_gpu);
-        _canvas = new CanvasPass(_gpu, _text);
+        text = new TextPainter(fonts.GetAwaiter().GetResult());
+        world = new WorldPass(gpu);
+        canvas = new CanvasPass(gpu, text);
     }
 
-    /// <summary>The world through plain raylib calls (see <see cref="WorldPass.Bare"/>).</summary>
-    public bool Bare { get => _world.Bare; init => _world.Bare = value; }
+    /// <summary>The world through plain raylib calls, to compare with (see <see cref="BareWorldPass"/>).</summary>
+    public bool Bare
+    {
+        get => world is BareWorldPass;
+        init
+        {
+            if (value == Bare) return;
+            world.Dispose();
+            world = value ? new BareWorldPass(gpu) : new WorldPass(gpu);
+        }
+    }
 
-    public TextPainter TextPainter => _text;
-    public GpuCache Gpu => _gpu;
-    public int DrawCalls => _world.DrawCalls;
-    public int Uploads => _gpu.Uploads;
+    public TextPainter TextPainter => text;
+    public GpuCache Gpu => gpu;
+    public int DrawCalls => world.DrawCalls;
+    public int Uploads => gpu.Uploads;
 
     public void Draw()
     {
         var cam = Camera.main;
         Raylib.ClearBackground(cam != null ? RlConvert.Color(cam.backgroundColor) : new Raylib_cs.Color(0, 0, 0, 255));
-        if (cam != null) _world.Draw(cam);
-        _canvas.Draw();
+        if (cam != null) world.Draw(cam);
+        canvas.Draw();
     }
 
-    private readonly SceneComponents _scene = new();
+    private readonly SceneComponents scene = new();
 
     /// <summary>
     /// Uploads the meshes and textures of every object in the scenes, hidden ones included (pooled
@@ -45,27 +54,30 @@ public sealed class SceneDrawer : IFrameDrawer
     /// </summary>
     public int Prewarm()
     {
-        int before = _gpu.Uploads;
-        var all = _scene.Gather(includeInactive: true);
+        int before = gpu.Uploads;
+        var all = scene.Gather(includeInactive: true);
         for (int i = 0; i < all.Count; i++)
         {
             switch (all[i])
             {
-                case MeshFilter mf when mf.sharedMesh is { vertexCount: > 0 } m && m.triangles.Length > 0: _gpu.Get(m); break;
-                case MeshRenderer mr when mr.sharedMaterial?.mainTexture is { } t: _gpu.Get(t); break;
-                case SpriteRenderer sr when sr.sprite?.texture is { } t: _gpu.Get(t); break;
-                case OrbitDrive.Engine.Image im when im.sprite?.texture is { } t: _gpu.Get(t); break;
-                case RawImage raw when raw.texture is { } t: _gpu.Get(t); break;
+                case MeshFilter mf when mf.sharedMesh is { vertexCount: > 0 } m && m.triangles.Length > 0: gpu.Get(m); break;
+                case MeshRenderer mr:
+                    MeshDraw.Of(mr, gpu);
+                    if (mr.sharedMaterial?.mainTexture is { } mt) gpu.Get(mt);
+                    break;
+                case SpriteRenderer sr when sr.sprite?.texture is { } t: gpu.Get(t); break;
+                case OrbitDrive.Engine.Image im when im.sprite?.texture is { } t: gpu.Get(t); break;
+                case RawImage raw when raw.texture is { } t: gpu.Get(t); break;
             }
         }
-        _scene.Release();
-        return _gpu.Uploads - before;
+        scene.Release();
+        return gpu.Uploads - before;
     }
 
     public void Dispose()
     {
-        _world.Dispose();
-        _gpu.Dispose();
-        _text.Dispose();
+        world.Dispose();
+        gpu.Dispose();
+        text.Dispose();
     }
 }

@@ -13,58 +13,25 @@ namespace OrbitDrive.Desktop;
 /// back to front without writing depth, then particles as camera-facing quads. Everything goes
 /// through the world shader; the camera and geometry are mirrored in z for raylib.
 /// </summary>
-public sealed unsafe class WorldPass : IDisposable
+public sealed unsafe class WorldPass : IWorldPass
 {
-    private readonly GpuCache _gpu;
-    private readonly WorldShader _shader = new();
-    private readonly EngineMesh _quad = BuildQuad();
-    private readonly OrbitDrive.Engine.Texture2D _particleTexture = BuildParticleTexture();
-    private readonly SceneComponents _scene = new();
-    private readonly List<MeshRenderer> _meshes = new(256);
-    private readonly List<SpriteRenderer> _sprites = new(64);
-    private readonly List<ParticleSystem> _particles = new(32);
-    private Item[] _transparent = new Item[128];
-    private int _transparentCount;
-    private static readonly ItemOrder Order = new();
-    private Vector3 _camPos, _camForward;
-    private Raylib_cs.Texture2D _white;
+    private readonly GpuCache gpu;
+    private readonly WorldShader shader = new();
+    private readonly EngineMesh quad = BuildQuad();
+    private readonly OrbitDrive.Engine.Texture2D particleTexture = BuildParticleTexture();
+    private readonly WorldItems items;
+    private Raylib_cs.Texture2D white;
 
     public int DrawCalls { get; private set; }
 
-    /// <summary>
-    /// Draws the same meshes, sprites and particles with plain raylib calls: raylib's default material
-    /// and shader (texture × colour, no lighting, no planet blend), one DrawMesh each, no uniforms of
-    /// ours. The benchmark runs it to compare the game's drawing with what bare raylib takes for the
-    /// very same geometry. Not for play: the world loses its lighting.
-    /// </summary>
-    public bool Bare { get; set; }
-    private Raylib_cs.Material _bareMaterial;
-
-    private struct Item
-    {
-        public Renderer renderer;
-        public float distance;
-        public int sortingOrder;
-        public int queue;
-    }
-
-    private sealed class ItemOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b)
-        {
-            if (a.queue != b.queue) return a.queue.CompareTo(b.queue);
-            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
-            return b.distance.CompareTo(a.distance); // far first
-        }
-    }
-
     public WorldPass(GpuCache gpu)
     {
-        _gpu = gpu;
-        _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        this.gpu = gpu;
+        items = new WorldItems(gpu);
+        white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    private static EngineMesh BuildQuad()
+    internal static EngineMesh BuildQuad()
     {
         var m = new EngineMesh("sprite quad");
         m.vertices = [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)];
@@ -74,7 +41,7 @@ public sealed unsafe class WorldPass : IDisposable
         return m;
     }
 
-    private static OrbitDrive.Engine.Texture2D BuildParticleTexture()
+    internal static OrbitDrive.Engine.Texture2D BuildParticleTexture()
     {
         const int n = 32;
         var t = new OrbitDrive.Engine.Texture2D(n, n, "particle");
@@ -89,129 +56,47 @@ public sealed unsafe class WorldPass : IDisposable
         return t;
     }
 
-    private void Collect()
-    {
-        _meshes.Clear();
-        _sprites.Clear();
-        _particles.Clear();
-        var all = _scene.Gather(includeInactive: false);
-        for (int i = 0; i < all.Count; i++)
-        {
-            switch (all[i])
-            {
-                case MeshRenderer mr when mr.isVisibleForDraw: _meshes.Add(mr); break;
-                case SpriteRenderer sr when sr.isVisibleForDraw && sr.sprite?.texture != null: _sprites.Add(sr); break;
-                case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0: _particles.Add(ps); break;
-            }
-        }
-        _scene.Release();
-    }
-
     public void Draw(Camera cam)
     {
         DrawCalls = 0;
-        Collect();
-        var ct = cam.transform;
-        _camPos = ct.position;
-        _camForward = ct.forward;
-        var c3 = new Camera3D(Mirror(_camPos), Mirror(_camPos + _camForward), Mirror(ct.up),
-            cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
-            cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.1f, cam.farClipPlane));
-        Raylib.BeginMode3D(c3);
-        _shader.SetScene(Mirror(Vector3.Normalize(RenderSettings.lightDirection)), Rgb(RenderSettings.lightColor), Rgb(RenderSettings.ambientColor),
-            Mirror(_camPos), Rgb(RenderSettings.fogColor), RenderSettings.fog, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd));
+        items.Collect(cam);
+        items.BeginCamera(cam);
+        shader.SetScene(Mirror(Vector3.Normalize(RenderSettings.lightDirection)), Rgb(RenderSettings.lightColor), Rgb(RenderSettings.ambientColor),
+            Mirror(items.CamPos), Rgb(RenderSettings.fogColor), RenderSettings.fog, new Vector2(RenderSettings.fogStart, RenderSettings.fogEnd));
 
-        _transparentCount = 0;
-        for (int i = 0; i < _meshes.Count; i++)
+        var opaque = items.Opaque;
+        for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i].renderer, opaque[i].mesh);
+        if (items.TransparentCount > 0)
         {
-            var mr = _meshes[i];
-            var mat = mr.drawMaterial;
-            if (mat == null) continue;
-            if (mat.isTransparent) { Queue(mr, mat.renderQueue); continue; }
-            DrawMesh(mr, mat);
-        }
-        for (int i = 0; i < _sprites.Count; i++) Queue(_sprites[i], 3000);
-        if (_transparentCount > 0)
-        {
-            SortTransparent();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparentCount; i++)
+            var t = items.Transparent;
+            for (int i = 0; i < items.TransparentCount; i++)
             {
-                var r = _transparent[i].renderer;
-                if (r is SpriteRenderer sr) DrawSprite(sr);
-                else DrawMesh((MeshRenderer)r, r.drawMaterial);
+                if (t[i].mesh == null) DrawSprite((SpriteRenderer)t[i].renderer);
+                else DrawMesh((MeshRenderer)t[i].renderer, t[i].mesh);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
-            Array.Clear(_transparent, 0, _transparentCount);
         }
-        if (_particles.Count > 0) DrawParticles(ct.right, ct.up);
+        if (items.Particles.Count > 0) DrawParticles(items.CamRight, items.CamUp);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        items.Release();
     }
 
-    // insertion sort: the list is short and nearly in order from one frame to the next, and
-    // Array.Sort with a comparer allocates a delegate on every call
-    private void SortTransparent()
-    {
-        var a = _transparent;
-        for (int i = 1; i < _transparentCount; i++)
-        {
-            var x = a[i];
-            int j = i - 1;
-            while (j >= 0 && Order.Compare(a[j], x) > 0) { a[j + 1] = a[j]; j--; }
-            a[j + 1] = x;
-        }
-    }
+    private Raylib_cs.Texture2D Tex(OrbitDrive.Engine.Texture2D t) => t == null ? white : gpu.Get(t);
 
-    private void Queue(Renderer r, int queue)
+    private void DrawMesh(MeshRenderer mr, MeshDraw d)
     {
-        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-        _transparent[_transparentCount++] = new Item
-        {
-            renderer = r, queue = queue, sortingOrder = r.sortingOrder,
-            distance = Vector3.Dot(r.transform.position - _camPos, _camForward),
-        };
-    }
-
-    private Raylib_cs.Texture2D Tex(OrbitDrive.Engine.Texture2D t) => t == null ? _white : _gpu.Get(t);
-
-    private void DrawMesh(MeshRenderer mr, Material mat)
-    {
-        var mesh = mr.GetComponent<MeshFilter>()?.mesh;
-        if (mesh == null || mesh.vertexCount == 0 || mesh.triangles.Length == 0) return;
-        var gm = _gpu.Get(mesh);
-        if (gm == null) return;
-        var block = mr.HasPropertyBlock ? mr.propertyBlock : null;
-        var color = block != null ? block.ResolveColor(mat, Material.ColorProperty) : mat.color;
-        var main = block != null ? block.ResolveTexture(mat, Material.MainTexProperty) : mat.mainTexture;
-        var second = _white;
-        float blend = -1;
-        if (mat.shader == ShaderKind.PlanetBlend)
-        {
-            var t1 = block != null ? block.ResolveTexture(mat, "_Tex_1") : mat.GetTexture("_Tex_1");
-            var t2 = block != null ? block.ResolveTexture(mat, "_Tex_2") : mat.GetTexture("_Tex_2");
-            main = t1 ?? main;
-            second = Tex(t2 ?? t1 ?? main);
-            blend = Math.Clamp(block != null ? block.ResolveFloat(mat, "_TextureLerp") : mat.GetFloat("_TextureLerp"), 0, 1);
-            // at either end of the blend only one texture shows: sample just that one
-            if (blend <= 0f || t2 == null) blend = -1;
-            else if (blend >= 1f) { main = t2; blend = -1; }
-        }
-        if (Bare)
-        {
-            DrawBare(gm.Handle, Tex(main), Color(color), mr.transform.localToWorldMatrix, mat.shader == ShaderKind.Additive, mat.backFaceCulling);
-            return;
-        }
+        var mat = mr.drawMaterial;
+        WorldItems.Surface(mr, mat, out var color, out var main, out var second, out float blend);
         bool lit = mat.shader is ShaderKind.Lit or ShaderKind.PlanetBlend;
         bool additive = mat.shader == ShaderKind.Additive;
         if (mat.backFaceCulling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        _shader.SetDraw(Tex(main), second, Color(color), new Vector4(0, 0, 1, 1), lit, blend);
-        Raylib.DrawMesh(gm.Handle, _shader.Material, Model(mr.transform.localToWorldMatrix));
+        shader.SetDraw(Tex(main), second != null ? Tex(second) : white, Color(color), new Vector4(0, 0, 1, 1), lit, blend);
+        Raylib.DrawMesh(d.Gpu.Handle, shader.Material, Model(mr.transform.localToWorldMatrix));
         if (additive) Raylib.EndBlendMode();
         DrawCalls++;
     }
@@ -219,41 +104,32 @@ public sealed unsafe class WorldPass : IDisposable
     private void DrawSprite(SpriteRenderer sr)
     {
         var sp = sr.sprite;
-        float w = sp.rect.width / sp.pixelsPerUnit, h = sp.rect.height / sp.pixelsPerUnit;
-        var local = Matrix4x4.CreateScale(w, h, 1) *
-                    Matrix4x4.CreateTranslation((0.5f - sp.pivot.X) * w, (0.5f - sp.pivot.Y) * h, 0);
         var uv = sp.uvTopDown; // x0, y0, x1, y1 with y from the top
         var rect = new Vector4(uv.X, uv.Y, uv.Z - uv.X, uv.W - uv.Y);
         if (sr.flipX) { rect.X = uv.Z; rect.Z = -rect.Z; }
         if (sr.flipY) { rect.Y = uv.W; rect.W = -rect.W; }
         var mat = sr.drawMaterial;
         var tint = mat != null ? sr.color * mat.color : sr.color;
-        if (Bare)
-        {
-            // a textured quad with raylib's own material; the uv window is left out (the sky's sprites use whole textures)
-            DrawBare(_gpu.Get(_quad).Handle, Tex(sp.texture), Color(tint), local * sr.transform.localToWorldMatrix, sr.additive || mat?.shader == ShaderKind.Additive, false);
-            return;
-        }
         Rlgl.DisableBackfaceCulling();
         bool additive = sr.additive || mat?.shader == ShaderKind.Additive;
         if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        _shader.SetDraw(Tex(sp.texture), _white, Color(tint), rect, mat?.shader == ShaderKind.Lit, -1);
-        Raylib.DrawMesh(_gpu.Get(_quad).Handle, _shader.Material, Model(local * sr.transform.localToWorldMatrix));
+        shader.SetDraw(Tex(sp.texture), white, Color(tint), rect, mat?.shader == ShaderKind.Lit, -1);
+        Raylib.DrawMesh(gpu.Get(quad).Handle, shader.Material, Model(WorldItems.SpriteLocal(sp) * sr.transform.localToWorldMatrix));
         if (additive) Raylib.EndBlendMode();
         DrawCalls++;
     }
 
     private void DrawParticles(Vector3 right, Vector3 up)
     {
-        var tex = _gpu.Get(_particleTexture);
+        var tex = gpu.Get(particleTexture);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        for (int s = 0; s < _particles.Count; s++)
+        var particles = items.Particles;
+        for (int s = 0; s < particles.Count; s++)
         {
-            var ps = _particles[s];
-            bool additive = ps.additive;
-            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            var ps = particles[s];
+            Raylib.BeginBlendMode(ps.additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(tex.Id); // after Begin: a change of draw mode starts a draw with the default texture
             var parts = ps.particles;
@@ -279,33 +155,11 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawBare(Raylib_cs.Mesh handle, Raylib_cs.Texture2D tex, Raylib_cs.Color color, Matrix4x4 world, bool additive, bool cull)
-    {
-        if (_bareMaterial.Maps == null) _bareMaterial = Raylib.LoadMaterialDefault();
-        if (cull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
-        if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-        _bareMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        _bareMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.DrawMesh(handle, _bareMaterial, Model(world));
-        if (additive) Raylib.EndBlendMode();
-        DrawCalls++;
-    }
-
     private static void Vertex(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, -p.Z);
     }
 
-    public void Dispose()
-    {
-        _shader.Dispose();
-        if (_bareMaterial.Maps != null)
-        {
-            // it borrows the cache's textures: detach them so unloading the material frees only its own maps
-            for (int i = 0; i < 12; i++) _bareMaterial.Maps[i].Texture = default;
-            Raylib.UnloadMaterial(_bareMaterial);
-            _bareMaterial = default;
-        }
-    }
+    public void Dispose() => shader.Dispose();
 }

@@ -82,8 +82,8 @@ public sealed unsafe class WorldShader : IDisposable
         }
         """;
 
-    private readonly Variant[] _variants = new Variant[VariantCount];
-    private bool _fog;
+    private readonly Variant[] variants = new Variant[VariantCount];
+    private bool fog;
 
     private struct Variant
     {
@@ -103,11 +103,11 @@ public sealed unsafe class WorldShader : IDisposable
             var s = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
             if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
             {
-                _variants[i].shader = s;
+                variants[i].shader = s;
                 Dispose();
                 throw new InvalidOperationException($"world shader variant {i} did not compile (see the log above)");
             }
-            _variants[i] = new Variant
+            variants[i] = new Variant
             {
                 shader = s,
                 uvRect = Raylib.GetShaderLocation(s, "uvRect"),
@@ -121,16 +121,16 @@ public sealed unsafe class WorldShader : IDisposable
             };
         }
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = _variants[0].shader;
+        Material.Shader = variants[0].shader;
     }
 
     /// <summary>The scene's light, view and fog, handed to every variant that uses them.</summary>
     public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, bool fog, Vector2 fogRange)
     {
-        _fog = fog;
+        this.fog = fog;
         for (int i = 0; i < VariantCount; i++)
         {
-            ref var v = ref _variants[i];
+            ref var v = ref variants[i];
             if ((i & Lit) != 0)
             {
                 Set(v.shader, v.lightDir, lightDir);
@@ -149,8 +149,8 @@ public sealed unsafe class WorldShader : IDisposable
     /// <summary>Sets what one draw needs: textures, colour, uv window, lighting and planet blend (negative = none).</summary>
     public void SetDraw(Raylib_cs.Texture2D main, Raylib_cs.Texture2D second, Raylib_cs.Color color, Vector4 uvRect, bool lit, float blend)
     {
-        int index = (lit ? Lit : 0) | (blend >= 0 ? Blend : 0) | (_fog ? Fog : 0);
-        ref var v = ref _variants[index];
+        int index = (lit ? Lit : 0) | (blend >= 0 ? Blend : 0) | (fog ? Fog : 0);
+        ref var v = ref variants[index];
         Material.Shader = v.shader;
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = main;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
@@ -173,9 +173,9 @@ public sealed unsafe class WorldShader : IDisposable
         }
         for (int i = 0; i < VariantCount; i++)
         {
-            var s = _variants[i].shader;
+            var s = variants[i].shader;
             if (s.Id != 0 && s.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(s);
-            _variants[i].shader = default;
+            variants[i].shader = default;
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed unsafe class FontFace : IDisposable
     public TrueTypeInfo Info { get; }
     /// <summary>Multiplies the requested size so this face looks as big as the main one.</summary>
     public float SizeScale { get; }
-    private readonly Dictionary<int, int> _glyphIndex = new();
+    private readonly Dictionary<int, int> glyphIndex = new();
 
     private const int Padding = 4;
 
@@ -66,15 +66,15 @@ public sealed unsafe class FontFace : IDisposable
         // sampling of a 48 px atlas reads well down to the smallest labels
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Handle = font;
-        for (int i = 0; i < font.GlyphCount; i++) _glyphIndex[font.Glyphs[i].Value] = i;
+        for (int i = 0; i < font.GlyphCount; i++) glyphIndex[font.Glyphs[i].Value] = i;
     }
 
-    public bool Has(int cp) => _glyphIndex.ContainsKey(cp);
+    public bool Has(int cp) => glyphIndex.ContainsKey(cp);
 
     /// <summary>The advance of one glyph at <paramref name="size"/> (already scaled), or -1 when the face lacks it.</summary>
     public float Advance(int cp, float size)
     {
-        if (!_glyphIndex.TryGetValue(cp, out int i)) return -1;
+        if (!glyphIndex.TryGetValue(cp, out int i)) return -1;
         var g = Handle.Glyphs[i];
         float adv = g.AdvanceX != 0 ? g.AdvanceX : Handle.Recs[i].Width;
         return adv * size / Handle.BaseSize;
@@ -83,7 +83,7 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Draws one glyph with its line top at <paramref name="pos"/>; returns its advance.</summary>
     public float Draw(int cp, Vector2 pos, float size, Raylib_cs.Color tint)
     {
-        if (!_glyphIndex.TryGetValue(cp, out int i)) return -1;
+        if (!glyphIndex.TryGetValue(cp, out int i)) return -1;
         var font = Handle;
         var g = font.Glyphs[i];
         float scale = size / font.BaseSize;

@@ -7,7 +7,7 @@ namespace OrbitDrive.Desktop;
 /// </summary>
 public sealed class FontMetrics
 {
-    private readonly Dictionary<int, float> _advanceAtBase = new();
+    private readonly Dictionary<int, float> advanceAtBase = new();
     public int BaseSize { get; }
     public float SizeScale { get; }
     public TrueTypeInfo Info { get; }
@@ -18,11 +18,11 @@ public sealed class FontMetrics
         BaseSize = baseSize;
         SizeScale = sizeScale;
         float scale = baseSize / (float)(info.Ascender - info.Descender);
-        foreach (var (cp, units) in info.Advances) _advanceAtBase[cp] = (int)(units * scale);
+        foreach (var (cp, units) in info.Advances) advanceAtBase[cp] = (int)(units * scale);
     }
 
-    public bool Has(int cp) => _advanceAtBase.ContainsKey(cp);
+    public bool Has(int cp) => advanceAtBase.ContainsKey(cp);
 
     /// <summary>Advance at a size already multiplied by <see cref="SizeScale"/>, or -1 when the face lacks the glyph.</summary>
-    public float Advance(int cp, float size) => _advanceAtBase.TryGetValue(cp, out float a) ? a * size / BaseSize : -1;
+    public float Advance(int cp, float size) => advanceAtBase.TryGetValue(cp, out float a) ? a * size / BaseSize : -1;
 }

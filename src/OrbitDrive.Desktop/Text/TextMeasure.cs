@@ -11,7 +11,7 @@ public sealed class TextMeasure : ITextMeasurer
 {
     public FontMetrics Main { get; }
     public FontMetrics Arabic { get; }
-    private int[] _visual = new int[256];
+    private int[] visual = new int[256];
 
     public TextMeasure(TrueTypeInfo main, TrueTypeInfo arabic)
     {
@@ -35,9 +35,9 @@ public sealed class TextMeasure : ITextMeasurer
     /// <summary>Shapes one logical line into display order; the buffer is reused.</summary>
     public ReadOnlySpan<int> Shape(ReadOnlySpan<char> line)
     {
-        if (_visual.Length < line.Length) _visual = new int[Math.Max(line.Length, _visual.Length * 2)];
-        int n = ArabicShaper.Shape(line, _visual);
-        return _visual.AsSpan(0, n);
+        if (visual.Length < line.Length) visual = new int[Math.Max(line.Length, visual.Length * 2)];
+        int n = ArabicShaper.Shape(line, visual);
+        return visual.AsSpan(0, n);
     }
 
     public float Measure(ReadOnlySpan<char> line, float size)

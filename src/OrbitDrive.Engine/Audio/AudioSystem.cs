@@ -7,6 +7,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class AudioSystem
 {
+    static AudioSystem() => StaticResets.Register(Reset);
+
     struct Voice
     {
         public int id;

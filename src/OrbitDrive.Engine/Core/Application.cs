@@ -5,7 +5,9 @@ namespace OrbitDrive.Engine;
 /// <summary>app-wide settings the game sets and the host honours (frame rate, quitting).</summary>
 public static class Application
 {
-    /// <summary>frames per second the host aims for; -1 leaves it to the host.</summary>
+    static Application() => StaticResets.Register(Reset);
+
+    /// <summary>frames per second a real-time window aims for; -1 leaves it to the host (60).</summary>
     public static int targetFrameRate { get; set; } = -1;
 
     public static bool isPlaying => true;
@@ -13,7 +15,7 @@ public static class Application
     /// <summary>true while the window has focus, as the host last reported it.</summary>
     public static bool isFocused { get; internal set; } = true;
 
-    /// <summary>set by Quit(); the host closes after the current frame.</summary>
+    /// <summary>set by Quit(); the host's loop ends after the current frame.</summary>
     public static bool QuitRequested { get; private set; }
 
     public static event Action quitting;

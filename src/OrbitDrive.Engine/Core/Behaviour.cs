@@ -12,6 +12,7 @@ public class Behaviour : Component
     internal bool lcIsOn;          // OnEnable delivered, OnDisable not yet
     internal bool lcInStartQueue;
     internal bool lcRegistered;    // in the per-callback lists
+    internal int lcUpdateSlot = -1, lcLateSlot = -1, lcFixedSlot = -1; // where in them
     internal int lcRoutineCount;
     internal int lcInvokeCount;
     internal Callbacks lcCallbacks;
@@ -51,6 +52,11 @@ public class Behaviour : Component
     protected virtual void OnApplicationFocus(bool focus) { }
     protected virtual void OnApplicationPause(bool pause) { }
     protected virtual void OnApplicationQuit() { }
+
+    /// <summary>after the behaviour turns on (enabled in an active object), before OnEnable.</summary>
+    internal virtual void OnTurnedOn() { }
+    /// <summary>as the behaviour turns off, before OnDisable.</summary>
+    internal virtual void OnTurnedOff() { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();

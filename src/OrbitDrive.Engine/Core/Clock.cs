@@ -3,6 +3,8 @@ namespace OrbitDrive.Engine;
 /// <summary>The process-wide source of real dates, replaceable so tests can set the date.</summary>
 public static class Clock
 {
+    static Clock() => StaticResets.Register(Reset);
+
     static IClock current = SystemClock.Instance;
 
     /// <summary>the wall clock by default; setting null puts the wall clock back.</summary>

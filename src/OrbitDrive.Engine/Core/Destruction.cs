@@ -6,6 +6,8 @@ namespace OrbitDrive.Engine;
 /// <summary>deferred destruction: queued during the frame, carried out at its end.</summary>
 internal static class Destruction
 {
+    static Destruction() => StaticResets.Register(Reset);
+
     struct Delayed
     {
         public EngineObject target;

@@ -48,7 +48,7 @@ public static class EngineLoop
         if (systems.Remove(s)) systemsDirty = true;
     }
 
-    /// <summary>clears every scene, object and static registry the engine holds (tests start clean).</summary>
+    /// <summary>clears every scene, object and static registry the engine and the game hold (tests start clean).</summary>
     public static void Reset()
     {
         inFrame = false;
@@ -65,25 +65,10 @@ public static class EngineLoop
         FrameEnded = null;
         accumulator = 0;
         MaxPhysicsStepsPerFrame = 20;
-        Lifecycle.Reset();
-        Routines.Reset();
-        Invokes.Reset();
-        Destruction.Reset();
-        PhysicsWorld.Reset();
-        LayerMask.Reset();
-        SceneManager.Reset();
-        Time.Reset();
-        Input.Reset();
-        InputFeed.Reset();
-        Screen.Reset();
-        // storage, log, clock, assets, texts (tests start clean; the store becomes an in-memory one)
+        // every static holder of the engine and of the game above it (each registered itself when first touched)
+        StaticResets.ResetAll();
+        // untouched or not, the store becomes an in-memory one, so a test never writes the player's file
         Prefs.Reset();
-        DataPaths.Reset();
-        Log.Reset();
-        Clock.Reset();
-        Resources.Reset();
-        Localization.Reset();
-        AudioSystem.Reset();
     }
 
     public static void RunFrames(int n, float step = 1f / 60f)

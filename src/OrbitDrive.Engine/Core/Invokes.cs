@@ -7,6 +7,8 @@ namespace OrbitDrive.Engine;
 /// <summary>timed calls of a component's method by name, in scaled time.</summary>
 internal static class Invokes
 {
+    static Invokes() => StaticResets.Register(Reset);
+
     sealed class Entry
     {
         public Behaviour owner;

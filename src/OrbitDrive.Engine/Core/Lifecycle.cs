@@ -9,9 +9,11 @@ namespace OrbitDrive.Engine;
 /// </summary>
 internal static class Lifecycle
 {
-    static readonly List<Behaviour> updateList = new(256);
-    static readonly List<Behaviour> lateList = new(128);
-    static readonly List<Behaviour> fixedList = new(128);
+    static Lifecycle() => StaticResets.Register(Reset);
+
+    static readonly DispatchList updateList = new(0, 256);
+    static readonly DispatchList lateList = new(1, 128);
+    static readonly DispatchList fixedList = new(2, 128);
     static readonly List<Behaviour> startQueue = new(64);
     static readonly List<Behaviour> appList = new(32);
 
@@ -22,6 +24,7 @@ internal static class Lifecycle
         fixedList.Clear();
         startQueue.Clear();
         appList.Clear();
+        ActiveRenderers.Clear();
     }
 
     // ---- activation -----------------------------------------------------
@@ -79,6 +82,7 @@ internal static class Lifecycle
     public static void TurnOn(Behaviour b)
     {
         b.lcIsOn = true;
+        b.OnTurnedOn();
         if ((b.lcCallbacks & Callbacks.OnEnable) != 0) Safe(b, Callbacks.OnEnable);
         if (!b.lcIsOn || b.IsDestroyed) return;
         if (!b.lcStarted)
@@ -95,6 +99,7 @@ internal static class Lifecycle
     public static void TurnOff(Behaviour b)
     {
         b.lcIsOn = false;
+        b.OnTurnedOff();
         Unregister(b);
         if ((b.lcCallbacks & Callbacks.OnDisable) != 0) Safe(b, Callbacks.OnDisable);
     }
@@ -158,15 +163,19 @@ internal static class Lifecycle
 
     public static void RunFixedUpdate() => RunList(fixedList, Callbacks.FixedUpdate);
 
-    static void RunList(List<Behaviour> list, Callbacks which)
+    static void RunList(DispatchList list, Callbacks which)
     {
-        int n = TakeSnapshot(list, out var snap);
+        var s = list == updateList ? updateSnap : list == lateList ? lateSnap : fixedSnap;
+        int n = list.CopyTo(ref s.items);
+        s.count = n;
+        var snap = s.items;
         for (int i = 0; i < n; i++)
         {
             var b = snap[i];
-            if (b.lcIsOn && !b.IsDestroyed) Safe(b, which);
+            if (b is not null && b.lcIsOn && !b.IsDestroyed) Safe(b, which);
         }
-        ReleaseSnapshot(list);
+        Array.Clear(s.items, 0, n);
+        s.count = 0;
     }
 
     public static void SendFocus(bool f) => SendApp(Callbacks.Focus, f);
@@ -200,11 +209,7 @@ internal static class Lifecycle
 
     static readonly Snap updateSnap = new(), lateSnap = new(), fixedSnap = new(), startSnap = new(), appSnap = new();
 
-    static Snap SnapFor(List<Behaviour> list) =>
-        ReferenceEquals(list, updateList) ? updateSnap :
-        ReferenceEquals(list, lateList) ? lateSnap :
-        ReferenceEquals(list, fixedList) ? fixedSnap :
-        ReferenceEquals(list, startQueue) ? startSnap : appSnap;
+    static Snap SnapFor(List<Behaviour> list) => ReferenceEquals(list, startQueue) ? startSnap : appSnap;
 
     static int TakeSnapshot(List<Behaviour> list, out Behaviour[] buffer)
     {

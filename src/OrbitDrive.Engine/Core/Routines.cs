@@ -7,6 +7,8 @@ namespace OrbitDrive.Engine;
 /// <summary>resumes routines at the points of the frame their last yield asked for.</summary>
 internal static class Routines
 {
+    static Routines() => StaticResets.Register(Reset);
+
     static readonly List<Coroutine> all = new(64);
     static Coroutine[] snap = new Coroutine[64];
     static int doneCount;

@@ -5,6 +5,8 @@ namespace OrbitDrive.Engine;
 /// <summary>frame and physics time. the loop advances it; the game only reads it (and sets the scale and step).</summary>
 public static class Time
 {
+    static Time() => StaticResets.Register(Reset);
+
     const float DefaultFixed = 0.02f;
     const float DefaultMaxDelta = 1f / 3f;
 

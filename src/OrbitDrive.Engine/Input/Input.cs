@@ -6,6 +6,8 @@ namespace OrbitDrive.Engine;
 /// <summary>what the player does this frame, as the host fed it before the frame ran.</summary>
 public static class Input
 {
+    static Input() => StaticResets.Register(Reset);
+
     internal const int KeyCount = (int)KeyCode.Mouse2 + 1;
     internal const int MouseButtons = 3;
 

@@ -10,6 +10,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class InputFeed
 {
+    static InputFeed() => StaticResets.Register(Reset);
+
     internal sealed class State
     {
         public readonly bool[] keys = new bool[Input.KeyCount];

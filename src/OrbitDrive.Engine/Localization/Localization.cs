@@ -10,6 +10,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class Localization
 {
+    static Localization() => StaticResets.Register(Reset);
+
     public const string TableFolder = "Localization";
     public const string DefaultFallback = "English";
 

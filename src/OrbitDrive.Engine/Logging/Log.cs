@@ -8,6 +8,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class Log
 {
+    static Log() => StaticResets.Register(Reset);
+
     static readonly object gate = new();
     static StreamWriter file;
     static string filePath;

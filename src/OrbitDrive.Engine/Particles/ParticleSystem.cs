@@ -8,6 +8,9 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
+    internal override void OnTurnedOn() => ActiveRenderers.Add(this);
+    internal override void OnTurnedOff() => ActiveRenderers.Remove(this);
+
     public sealed class MainModule
     {
         /// <summary>seconds of one emission cycle</summary>

@@ -7,7 +7,11 @@ public static class LayerMask
 {
     static readonly string[] names = new string[32];
 
-    static LayerMask() => Reset();
+    static LayerMask()
+    {
+        Reset();
+        StaticResets.Register(Reset);
+    }
 
     internal static void Reset()
     {

@@ -7,6 +7,8 @@ namespace OrbitDrive.Engine;
 /// <summary>queries against the colliders as they stand now (not as of the last step).</summary>
 public static class Physics
 {
+    static Physics() => StaticResets.Register(Reset);
+
     public static Vector3 gravity { get; set; } = Vector3.Zero;
 
     public const int AllLayers = ~0;

@@ -10,6 +10,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 internal static class PhysicsWorld
 {
+    static PhysicsWorld() => StaticResets.Register(Reset);
+
     struct Pair
     {
         public Collider a, b;

@@ -13,7 +13,11 @@ public static class RenderSettings
     public static bool fog;
     public static float fogStart, fogEnd;
 
-    static RenderSettings() => Reset();
+    static RenderSettings()
+    {
+        Reset();
+        StaticResets.Register(Reset);
+    }
 
     public static void Reset()
     {

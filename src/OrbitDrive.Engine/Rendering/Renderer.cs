@@ -59,6 +59,12 @@ public abstract class Renderer : Behaviour
         _block.CopyTo(b);
     }
 
+    internal override void OnTurnedOn() => ActiveRenderers.Add(this);
+    internal override void OnTurnedOff() => ActiveRenderers.Remove(this);
+
+    /// <summary>the host's own data for drawing this renderer (the desktop keeps its uploaded mesh here)</summary>
+    public object hostData;
+
     /// <summary>is this drawn at all this frame (enabled, active, visible, with a material)</summary>
     public bool isVisibleForDraw => visible && isActiveAndEnabled;
 }

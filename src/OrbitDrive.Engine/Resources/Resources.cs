@@ -11,6 +11,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class Resources
 {
+    static Resources() => StaticResets.Register(Reset);
+
     public const string AssetFolder = "assets";
 
     static readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);

@@ -6,6 +6,8 @@ namespace OrbitDrive.Engine;
 /// <summary>scenes registered by name as builders; one active scene plus the persistent one.</summary>
 public static class SceneManager
 {
+    static SceneManager() => StaticResets.Register(Reset);
+
     const string PersistentName = "DontDestroyOnLoad";
 
     static readonly Dictionary<string, (int index, Action<Scene> build)> registry = new();

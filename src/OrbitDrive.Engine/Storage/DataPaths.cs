@@ -6,6 +6,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class DataPaths
 {
+    static DataPaths() => StaticResets.Register(Reset);
+
     public const string FolderName = "orbit-drive";
     public const string PrefsFileName = "prefs.json";
     public const string LogFileName = "orbit-drive.log";
@@ -28,6 +30,20 @@ public static class DataPaths
         var dir = DataDir;
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    /// <summary>creates the folder when missing; false (never a throw) when it cannot be made, the store then says why.</summary>
+    public static bool TryEnsureDataDir()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     public static string DefaultDataDir()

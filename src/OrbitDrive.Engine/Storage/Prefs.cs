@@ -1,35 +1,49 @@
+using System.Diagnostics;
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 
 namespace OrbitDrive.Engine;
 
 /// <summary>
 /// The key-value preferences store: case-sensitive text keys holding an int, a float or a text.
-/// Writes are visible at once and become durable on <see cref="Save"/>. The file is replaced atomically
-/// (temporary file, flushed to disk, renamed over the old one), so a kill at any moment leaves either the
-/// old or the new contents. A damaged file is moved aside under a time-stamped name and play starts from
-/// defaults; nothing here ever throws at the game.
+/// Writes are visible at once. Every change reaches the disk within a second (<see cref="SaveDelaySeconds"/> after
+/// it, written off the main thread), at once after <see cref="SaveSoon"/>, and on <see cref="Save"/>, which blocks
+/// until the file is written. The file is replaced atomically (a temporary file of this process, flushed to disk,
+/// renamed over the old one), so a kill at any moment leaves either the old or the new contents.
+/// A damaged file keeps every entry that can still be read; the file itself is set aside under a time-stamped name
+/// and what was dropped is logged. A store that cannot be written says so once (log and <see cref="Problem"/>) and
+/// play goes on; nothing here ever throws at the game.
 /// </summary>
 public static class Prefs
 {
-    const string FormatName = "orbit-drive-prefs";
-    const int FormatVersion = 1;
+    static Prefs() => StaticResets.Register(Reset);
 
-    enum Kind : byte { Int, Float, String }
+    /// <summary>the longest text a value may hold; a longer one is refused when it is set (and logged).</summary>
+    public const int MaxTextLength = 1 << 20;
+    /// <summary>the longest key.</summary>
+    public const int MaxKeyLength = 1024;
+    /// <summary>how long a change waits to be written with the ones that follow it.</summary>
+    public const float SaveDelaySeconds = 0.5f;
+    /// <summary>how often a store that failed to write tries again.</summary>
+    public const float RetrySeconds = 2f;
 
-    struct Entry
-    {
-        public Kind kind;
-        public int i;
-        public float f;
-        public string s;
-    }
-
-    static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, PrefsEntry> entries = new(StringComparer.Ordinal);
+    static readonly PrefsWriter writer = new();
+    static readonly HashSet<string> refused = new(StringComparer.Ordinal);
     static string filePath;
     static bool opened;
-    static bool dirty;
+    // change counters: every write counts one; what was handed to the writer, what is on the disk
+    static long changes, handedOver, durable;
+    static double pendingSince;
+    static bool urgent;
+    static bool failing;
+    static double retryAt;
+    static bool readOnly;
+    static string problem;
+
+    /// <summary>seconds on a steady clock (tests replace it).</summary>
+    internal static Func<double> Seconds = SteadySeconds;
+
+    static double SteadySeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     /// <summary>the file in use; <see cref="DataPaths.PrefsFile"/> unless <see cref="Open"/> said otherwise; null in memory.</summary>
     public static string FilePath
@@ -37,8 +51,14 @@ public static class Prefs
         get { EnsureOpen(); return filePath; }
     }
 
-    /// <summary>true while there are writes that <see cref="Save"/> has not made durable yet.</summary>
-    public static bool HasUnsavedChanges => dirty;
+    /// <summary>true while there are writes that are not on the disk yet.</summary>
+    public static bool HasUnsavedChanges => changes != durable;
+
+    /// <summary>null while saving works; otherwise why progress is not being saved (for the player to see).</summary>
+    public static string Problem => problem;
+
+    /// <summary>true when another copy of the game holds the data folder: this one reads the store and never writes it.</summary>
+    public static bool IsReadOnly => readOnly;
 
     /// <summary>
     /// Switches to the store in <paramref name="path"/> and reads it. Unsaved writes to the store in use are saved
@@ -47,35 +67,62 @@ public static class Prefs
     public static void Open(string path)
     {
         if (string.IsNullOrEmpty(path)) throw new ArgumentException("preferences file path is empty", nameof(path));
-        if (opened && dirty) Save();
-        entries.Clear();
-        dirty = false;
+        if (opened && HasUnsavedChanges) Save();
+        Forget();
         filePath = Path.GetFullPath(path);
         opened = true;
+        var dir = Path.GetDirectoryName(filePath);
+        switch (DataFolderLock.Acquire(dir, out var reason))
+        {
+            case DataFolderLock.Outcome.HeldElsewhere:
+                readOnly = true;
+                problem = reason + ": progress is not saved";
+                Log.Error("preferences: " + problem);
+                break;
+            case DataFolderLock.Outcome.Failed:
+                Fail(reason);
+                break;
+            default:
+                PrefsFile.DeleteLeftovers(filePath);
+                break;
+        }
         Load();
+        EngineLoop.RegisterSystem(PrefsAutoSave.Instance);
     }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureOpen();
-        return key != null && entries.TryGetValue(key, out var e) && e.kind == Kind.Int ? e.i : defaultValue;
+        return key != null && entries.TryGetValue(key, out var e) && e.kind == PrefsKind.Int ? e.i : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureOpen();
-        return key != null && entries.TryGetValue(key, out var e) && e.kind == Kind.Float ? e.f : defaultValue;
+        return key != null && entries.TryGetValue(key, out var e) && e.kind == PrefsKind.Float ? e.f : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureOpen();
-        return key != null && entries.TryGetValue(key, out var e) && e.kind == Kind.String ? e.s : defaultValue;
+        return key != null && entries.TryGetValue(key, out var e) && e.kind == PrefsKind.String ? e.s : defaultValue;
     }
 
-    public static void SetInt(string key, int value) => Set(key, new Entry { kind = Kind.Int, i = value });
-    public static void SetFloat(string key, float value) => Set(key, new Entry { kind = Kind.Float, f = value });
-    public static void SetString(string key, string value) => Set(key, new Entry { kind = Kind.String, s = value ?? "" });
+    public static void SetInt(string key, int value) => Set(key, new PrefsEntry { kind = PrefsKind.Int, i = value });
+    public static void SetFloat(string key, float value) => Set(key, new PrefsEntry { kind = PrefsKind.Float, f = value });
+
+    /// <summary>a text longer than <see cref="MaxTextLength"/> could not be saved: it is refused (logged once a key) and the key keeps its value.</summary>
+    public static void SetString(string key, string value)
+    {
+        value ??= "";
+        if (value.Length > MaxTextLength)
+        {
+            Refuse(key, "its text is " + value.Length.ToString(CultureInfo.InvariantCulture) + " characters long, more than the "
+                        + MaxTextLength.ToString(CultureInfo.InvariantCulture) + " a value may hold");
+            return;
+        }
+        Set(key, new PrefsEntry { kind = PrefsKind.String, s = value });
+    }
 
     public static bool HasKey(string key)
     {
@@ -86,46 +133,64 @@ public static class Prefs
     public static void DeleteKey(string key)
     {
         EnsureOpen();
-        if (key != null && entries.Remove(key)) dirty = true;
+        if (key != null && entries.Remove(key)) Changed();
     }
 
     public static void DeleteAll()
     {
         EnsureOpen();
-        if (entries.Count > 0) dirty = true;
+        if (entries.Count > 0) Changed();
         entries.Clear();
     }
 
     /// <summary>
-    /// Makes every write durable. Returns false (and logs) when the disk refused; the writes stay in memory and
-    /// the next save tries again.
+    /// Makes every write durable before it returns (quitting, tests). Returns false when the disk refused (reported
+    /// once); the writes stay in memory and later saves try again.
     /// </summary>
     public static bool Save()
     {
         EnsureOpen();
-        if (filePath == null) { dirty = false; return true; }
-        if (!dirty && File.Exists(filePath)) return true;
-        var tmp = filePath + ".tmp";
-        try
+        if (filePath == null)
         {
-            var dir = Path.GetDirectoryName(filePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var bytes = Serialize();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-            {
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, filePath, overwrite: true);
-            dirty = false;
+            durable = handedOver = changes;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (readOnly) return false;
+        writer.WaitIdle();
+        TakeResult();
+        if (changes == durable && File.Exists(filePath)) return true;
+        long version = HandOverSnapshot();
+        var error = writer.WriteNow(filePath);
+        Finish(version, error);
+        return error == null;
+    }
+
+    /// <summary>starts writing every change now, off the main thread (a cleared stage, a purchase, a reward).</summary>
+    public static void SaveSoon()
+    {
+        urgent = true;
+        // a write in flight is waited for (a few ms, and only when two come close together), so what was just
+        // written goes to the disk now rather than a frame later
+        if (writer.Busy) writer.WaitIdle();
+        Pump();
+    }
+
+    /// <summary>once a frame (the engine calls it): hands what is due to the writer and takes its outcome.</summary>
+    public static void Pump()
+    {
+        if (!opened || filePath == null || readOnly) return;
+        TakeResult();
+        if (changes == handedOver)
         {
-            Log.Error("could not save preferences to " + filePath + ": " + e.Message);
-            TryDelete(tmp);
-            return false;
+            urgent = false;
+            return;
         }
+        if (writer.Busy) return;
+        double now = Seconds();
+        if (failing && now < retryAt) return;
+        if (!urgent && !failing && now - pendingSince < SaveDelaySeconds) return;
+        long version = HandOverSnapshot();
+        writer.Start(filePath, version);
     }
 
     /// <summary>true when the store has no file (after <see cref="Reset"/>): saves keep nothing.</summary>
@@ -137,28 +202,102 @@ public static class Prefs
     /// </summary>
     public static void Reset()
     {
-        entries.Clear();
-        filePath = null;
+        Forget();
         opened = true;
-        dirty = false;
+        DataFolderLock.Release();
+        Seconds = SteadySeconds;
     }
 
     /// <summary>saves pending writes and lets go of the file; the next use opens <see cref="DataPaths.PrefsFile"/>.</summary>
     public static void Close()
     {
-        if (opened && dirty) Save();
-        entries.Clear();
-        filePath = null;
-        opened = false;
-        dirty = false;
+        if (opened && HasUnsavedChanges) Save();
+        Forget();
+        DataFolderLock.Release();
     }
 
-    static void Set(string key, Entry e)
+    static void Forget()
+    {
+        // a write in flight finishes first: it must not land in a folder that is being switched or removed
+        writer.WaitIdle();
+        writer.TryTakeResult(out _, out _);
+        entries.Clear();
+        refused.Clear();
+        filePath = null;
+        opened = false;
+        changes = handedOver = durable = 0;
+        pendingSince = 0;
+        urgent = failing = readOnly = false;
+        retryAt = 0;
+        problem = null;
+    }
+
+    static void Set(string key, PrefsEntry e)
     {
         if (key == null) throw new ArgumentNullException(nameof(key));
+        if (key.Length > MaxKeyLength)
+        {
+            Refuse(key, "the key is longer than " + MaxKeyLength.ToString(CultureInfo.InvariantCulture) + " characters");
+            return;
+        }
         EnsureOpen();
         entries[key] = e;
-        dirty = true;
+        Changed();
+    }
+
+    static void Changed()
+    {
+        if (changes == handedOver) pendingSince = Seconds();
+        changes++;
+    }
+
+    static void Refuse(string key, string why)
+    {
+        if (key == null) throw new ArgumentNullException(nameof(key));
+        if (refused.Count < 64 && refused.Add(key))
+            Log.Error("preferences: the value for " + PrefsCodec.Quote(key) + " cannot be saved (" + why + "); kept the one before");
+    }
+
+    static long HandOverSnapshot()
+    {
+        var snap = writer.Snapshot;
+        snap.Clear();
+        foreach (var kv in entries) snap.Add(kv);
+        handedOver = changes;
+        urgent = false;
+        return changes;
+    }
+
+    static void TakeResult()
+    {
+        if (writer.TryTakeResult(out var version, out var error)) Finish(version, error);
+    }
+
+    static void Finish(long version, string error)
+    {
+        if (error == null)
+        {
+            if (version > durable) durable = version;
+            if (failing)
+            {
+                failing = false;
+                problem = null;
+                Log.Info("preferences: saving to " + filePath + " works again");
+            }
+            return;
+        }
+        // what failed is pending again and waits for the retry
+        handedOver = durable;
+        Fail("could not save preferences to " + filePath + ": " + error);
+    }
+
+    static void Fail(string reason)
+    {
+        failing = true;
+        retryAt = Seconds() + RetrySeconds;
+        if (problem != null) return;
+        problem = reason;
+        Log.Error("preferences: " + reason + "; play goes on, and saving is tried again");
     }
 
     static void EnsureOpen()
@@ -169,140 +308,59 @@ public static class Prefs
 
     static void Load()
     {
-        // a temporary file left by a save that was cut short is never the truth: the old file still is
-        TryDelete(filePath + ".tmp");
+        if (Directory.Exists(filePath))
+        {
+            SetAside("it is a folder, not a file", kept: 0);
+            return;
+        }
         byte[] bytes;
         try
         {
             if (!File.Exists(filePath)) return;
             bytes = File.ReadAllBytes(filePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
         {
-            SetAside("it could not be read (" + e.Message + ")");
+            SetAside("it could not be read (" + e.Message + ")", kept: 0);
             return;
         }
-        var error = Parse(bytes);
-        if (error == null) return;
-        entries.Clear();
-        SetAside(error);
+        var damage = PrefsCodec.Read(bytes, entries);
+        if (damage == null) return;
+        SetAside(damage, entries.Count);
+        if (entries.Count == 0) return;
+        // what was kept goes to disk in place of the damaged file at once
+        Changed();
+        Save();
     }
 
-    /// <summary>fills the entries from the file's bytes; returns what is wrong with them, or null.</summary>
-    static string Parse(byte[] bytes)
-    {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
-        catch (JsonException e) { return "it is not valid JSON (" + e.Message + ")"; }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "its top level is not an object";
-            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
-                return "it is not a preferences file";
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out var v) || v < 1)
-                return "it has no valid version";
-            if (v > FormatVersion) return "it was written by a newer version (" + v + ")";
-            foreach (var section in root.EnumerateObject())
-            {
-                switch (section.Name)
-                {
-                    case "format":
-                    case "version":
-                        break;
-                    case "ints":
-                    case "floats":
-                    case "strings":
-                        if (section.Value.ValueKind != JsonValueKind.Object) return "section '" + section.Name + "' is not an object";
-                        foreach (var p in section.Value.EnumerateObject())
-                        {
-                            var problem = ReadEntry(section.Name, p);
-                            if (problem != null) return problem;
-                        }
-                        break;
-                    default:
-                        return "it has an unknown section '" + section.Name + "'";
-                }
-            }
-        }
-        return null;
-    }
-
-    static string ReadEntry(string section, JsonProperty p)
-    {
-        var value = p.Value;
-        var e = new Entry();
-        switch (section)
-        {
-            case "ints":
-                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out e.i)) return "'" + p.Name + "' is not an int";
-                e.kind = Kind.Int;
-                break;
-            case "floats":
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out e.f)) { }
-                else if (value.ValueKind == JsonValueKind.String && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out e.f)) { }
-                else return "'" + p.Name + "' is not a float";
-                e.kind = Kind.Float;
-                break;
-            default:
-                if (value.ValueKind != JsonValueKind.String) return "'" + p.Name + "' is not a text";
-                e.s = value.GetString();
-                e.kind = Kind.String;
-                break;
-        }
-        entries[p.Name] = e;
-        return null;
-    }
-
-    static byte[] Serialize()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteString("format", FormatName);
-            w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("ints");
-            foreach (var kv in entries) if (kv.Value.kind == Kind.Int) w.WriteNumber(kv.Key, kv.Value.i);
-            w.WriteEndObject();
-            w.WriteStartObject("floats");
-            foreach (var kv in entries)
-            {
-                if (kv.Value.kind != Kind.Float) continue;
-                var f = kv.Value.f;
-                // json numbers cannot hold NaN or the infinities; keep those as text
-                if (float.IsFinite(f)) w.WriteNumber(kv.Key, f);
-                else w.WriteString(kv.Key, f.ToString(CultureInfo.InvariantCulture));
-            }
-            w.WriteEndObject();
-            w.WriteStartObject("strings");
-            foreach (var kv in entries) if (kv.Value.kind == Kind.String) w.WriteString(kv.Key, kv.Value.s);
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return ms.ToArray();
-    }
-
-    /// <summary>moves the damaged file out of the way so a later save cannot destroy what is left of it.</summary>
-    static void SetAside(string reason)
+    /// <summary>
+    /// Keeps the damaged file's bytes under a time-stamped name, so no later save can destroy what is left of them:
+    /// a copy when entries were kept (the clean file then replaces the damaged one atomically), else a move.
+    /// </summary>
+    static void SetAside(string reason, int kept)
     {
         var stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = filePath + ".damaged-" + stamp;
-        for (var n = 2; File.Exists(target); n++) target = filePath + ".damaged-" + stamp + "-" + n;
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            target = filePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        var outcome = kept > 0
+            ? "kept the " + kept.ToString(CultureInfo.InvariantCulture) + " entries that could be read"
+            : "started from defaults";
+        if (readOnly)
+        {
+            Log.Error("preferences file " + filePath + " is damaged: " + reason + "; " + outcome + " (another copy of the game owns the file, so it stays as it is)");
+            return;
+        }
         try
         {
-            File.Move(filePath, target);
-            Log.Error("preferences file " + filePath + " is damaged: " + reason + "; moved it aside to " + target + " and started from defaults");
+            if (Directory.Exists(filePath)) Directory.Move(filePath, target);
+            else if (kept > 0) File.Copy(filePath, target);
+            else File.Move(filePath, target);
+            Log.Error("preferences file " + filePath + " is damaged: " + reason + "; " + outcome + "; its contents are kept in " + target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("preferences file " + filePath + " is damaged: " + reason + "; could not move it aside (" + e.Message + "); started from defaults");
+            Log.Error("preferences file " + filePath + " is damaged: " + reason + "; could not set it aside (" + e.Message + "); " + outcome);
         }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -5,6 +5,8 @@ namespace OrbitDrive.Game;
 /// <summary>plays every one-shot sound of the game through one source and sets the mix's master volume.</summary>
 public class AudioController : Behaviour
 {
+    static AudioController() => StaticResets.Register(ResetStatics);
+
     public static AudioController instance;
 
     public const float MusicOnDecibels = 0f;
@@ -32,8 +34,9 @@ public class AudioController : Behaviour
         // the clips are loaded on their first play (the game scene makes them ahead, in the background), so the
         // start does not wait for them
         ContentRegistry.RegisterAll();
-        // the stored music switch holds from the launch on, not only once the settings were opened
-        SetMasterVolume(SaveData.MasterMusicOn == -1 ? MusicOffDecibels : MusicOnDecibels);
+        // the stored music switch holds from the launch on, not only once the settings were opened;
+        // only 1 is on, so a damaged value stays silent
+        SetMasterVolume(SaveData.MasterMusicOn == 1 ? MusicOnDecibels : MusicOffDecibels);
     }
 
     protected override void OnDestroy()

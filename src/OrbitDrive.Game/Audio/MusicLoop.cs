@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>the looping music; silences and restores the whole mix around rewarded videos.</summary>
 public class MusicLoop : Behaviour
 {
+    static MusicLoop() => StaticResets.Register(ResetStatics);
+
     public static MusicLoop Instance;
 
     public const float PausedDecibels = -100f;

@@ -143,10 +143,11 @@ public static class DecorationMeshes
                 break;
             case "BeachUmbrella":
                 b.Color(White).Cylinder(Vector3.Zero, 0.04f, 0.04f, 1.8f, 5);
+                Span<Vector3> t = stackalloc Vector3[3];
                 for (int i = 0; i < 8; i++)
                 {
                     float a0 = i * MathF.Tau / 8, a1 = (i + 1) * MathF.Tau / 8;
-                    Span<Vector3> t = stackalloc Vector3[3] { new(0, 2.0f, 0), new(MathF.Cos(a0) * 1.1f, 1.6f, MathF.Sin(a0) * 1.1f), new(MathF.Cos(a1) * 1.1f, 1.6f, MathF.Sin(a1) * 1.1f) };
+                    t[0] = new(0, 2.0f, 0); t[1] = new(MathF.Cos(a0) * 1.1f, 1.6f, MathF.Sin(a0) * 1.1f); t[2] = new(MathF.Cos(a1) * 1.1f, 1.6f, MathF.Sin(a1) * 1.1f);
                     b.Color(i % 2 == 0 ? Col.Hex(0xFF5A5A) : White).FaceToward(t, Vector3.UnitY);
                     b.FaceToward(t, -Vector3.UnitY);
                 }

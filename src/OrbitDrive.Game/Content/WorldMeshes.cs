@@ -216,9 +216,11 @@ public static class WorldMeshes
         b.Color(GoldDark).CylinderZ(c, 0.5f, 0.14f, 14);
         b.Color(Gold).CylinderZ(c, 0.4f, 0.18f, 14);
         // a star on both faces
+        Span<Vector3> star = stackalloc Vector3[10];
+        Span<Vector3> t = stackalloc Vector3[3];
+        Span<Vector3> core = stackalloc Vector3[5];
         foreach (float side in new[] { -1f, 1f })
         {
-            Span<Vector3> star = stackalloc Vector3[10];
             for (int i = 0; i < 10; i++)
             {
                 float a = (90 + i * 36) * Mx.Deg, r = i % 2 == 0 ? 0.3f : 0.13f;
@@ -226,8 +228,6 @@ public static class WorldMeshes
             }
             b.Color(Col.Hex(0xFFF3A8));
             // star as five triangles plus a pentagon core (the star itself is not convex)
-            Span<Vector3> t = stackalloc Vector3[3];
-            Span<Vector3> core = stackalloc Vector3[5];
             for (int i = 0; i < 5; i++)
             {
                 t[0] = star[(2 * i + 9) % 10]; t[1] = star[2 * i]; t[2] = star[2 * i + 1];
@@ -246,14 +246,15 @@ public static class WorldMeshes
         b.Color(Steel).Cylinder(new Vector3(0, 1.15f, 0), 0.18f, 0.18f, 0.12f, 8);
         b.Color(Steel).Cylinder(new Vector3(0, 1.1f, 0), 0.3f, 0.3f, 0.06f, 10);
         // lightning bolt on the face the car sees (and its back)
+        Span<Vector3> top = stackalloc Vector3[4];
+        Span<Vector3> t = stackalloc Vector3[3];
         foreach (float side in new[] { -1f, 1f })
         {
             float z = side * 0.335f;
             b.Color(Col.Hex(0xFFE93B));
-            Span<Vector3> top = stackalloc Vector3[4] { new(0.08f, 1.0f, z), new(-0.14f, 0.72f, z), new(0.02f, 0.72f, z), new(0.16f, 1.0f, z) };
-            Span<Vector3> bot = stackalloc Vector3[4] { new(-0.02f, 0.78f, z), new(0.14f, 0.78f, z), new(-0.08f, 0.44f, z), new(-0.03f, 0.44f, z) };
+            top[0] = new(0.08f, 1.0f, z); top[1] = new(-0.14f, 0.72f, z); top[2] = new(0.02f, 0.72f, z); top[3] = new(0.16f, 1.0f, z);
             b.FaceToward(top, new Vector3(0, 0, side));
-            Span<Vector3> t = stackalloc Vector3[3] { new(-0.04f, 0.78f, z), new(0.16f, 0.78f, z), new(-0.1f, 0.42f, z) };
+            t[0] = new(-0.04f, 0.78f, z); t[1] = new(0.16f, 0.78f, z); t[2] = new(-0.1f, 0.42f, z);
             b.FaceToward(t, new Vector3(0, 0, side));
         }
     }

@@ -26,15 +26,7 @@ public class Decorates : Behaviour
     }
 
     // the game flow's own tests of the stage kinds
-    static bool IsCoinStage(int stage)
-    {
-        var gc = GameController.instance;
-        return gc != null ? gc.IsCoinStage(stage) : (stage - 1) % 5 == 2 && stage % 10 == 3;
-    }
+    static bool IsCoinStage(int stage) => CurrentRun.View.IsCoinStage(stage);
 
-    static bool IsSpecialStage(int stage)
-    {
-        var gc = GameController.instance;
-        return gc != null ? gc.IsSpecialStage(stage) : (stage - 1) % 5 == 2 && stage % 10 == 8;
-    }
+    static bool IsSpecialStage(int stage) => CurrentRun.View.IsSpecialStage(stage);
 }

@@ -5,6 +5,8 @@ namespace OrbitDrive.Game;
 /// <summary>decides which environment and weather each stage shows and hands them to the planet and the decorations.</summary>
 public class DesignController : Behaviour
 {
+    static DesignController() => StaticResets.Register(ResetStatics);
+
     public static DesignController instance;
 
     public EnviromentInfo currentEnviroment;
@@ -34,7 +36,7 @@ public class DesignController : Behaviour
     // developer keys for looking at the looks: W steps the weather, E the environment
     protected override void Update()
     {
-        if (!GameApp.Dev) return;
+        if (!GameOptions.Current.Dev) return;
         if (Input.GetKeyDown(KeyCode.W))
         {
             theWeather = (Weather)(((int)theWeather + 1) % 6);

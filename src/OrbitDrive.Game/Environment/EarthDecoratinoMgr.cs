@@ -20,7 +20,7 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
 
     static EarthDecoratinoMgr()
     {
-        GameStatics.Register(() => { Decorations.Clear(); scenery = new Random(7); });
+        StaticResets.Register(() => { Decorations.Clear(); scenery = new Random(7); });
     }
 #pragma warning restore RS0030
 

@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>every environment by index, loaded from "EnviromentInfoSet" on first use and kept.</summary>
 public sealed class EnviromentInfoSet
 {
+    static EnviromentInfoSet() => StaticResets.Register(ResetStatics);
+
     public const string AssetPath = "EnviromentInfoSet";
 
     [JsonInclude] public List<EnviromentInfo> data = new();

@@ -14,7 +14,7 @@ public static class EnvironmentTemplates
 
     static EnvironmentTemplates()
     {
-        GameStatics.Register(() => { meshes.Clear(); decorationMaterial = null; });
+        StaticResets.Register(() => { meshes.Clear(); decorationMaterial = null; });
     }
 
     /// <summary>registers the templates unless they already are (the registry is cleared with the engine).</summary>

@@ -9,6 +9,8 @@ namespace OrbitDrive.Game;
 /// </summary>
 public class Planet : Behaviour
 {
+    static Planet() => StaticResets.Register(ResetStatics);
+
     public static Planet instance;
 
     public const float BlendSeconds = 2.5f;
@@ -54,8 +56,8 @@ public class Planet : Behaviour
 
     protected override void Update()
     {
-        var gc = GameController.instance;
-        bool moving = gc != null && (gc.GameStarted() || gc.GameMenu());
+        IRunView run = CurrentRun.View;
+        bool moving = run.Driving || run.InMenu;
         rotateSpeed = moving
             ? Mathf.SmoothDamp(rotateSpeed, targetSpeed, ref changeSpeed, 0f)
             : Mathf.SmoothDamp(rotateSpeed, 0f, ref changeSpeed, 0.3f);

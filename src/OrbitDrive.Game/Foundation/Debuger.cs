@@ -7,6 +7,8 @@ public static class Debuger
 {
     public static bool EnableLog = false;
 
+    static Debuger() => StaticResets.Register(() => EnableLog = false);
+
     public static void Log(object message)
     {
         if (EnableLog) OrbitDrive.Engine.Log.Info(Text(message));

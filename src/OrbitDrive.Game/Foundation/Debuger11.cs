@@ -7,6 +7,8 @@ public static class Debuger11
 {
     public static bool EnableLog = false;
 
+    static Debuger11() => StaticResets.Register(() => EnableLog = false);
+
     public static void Log(object message)
     {
         if (EnableLog) OrbitDrive.Engine.Log.Info(Debuger.Text(message));

@@ -8,6 +8,8 @@ namespace OrbitDrive.Game;
 /// <summary>random draws, sphere and angle maths and time stamps used all over the game.</summary>
 public static class Helper
 {
+    static Helper() => StaticResets.Register(ResetStatics);
+
     public const string Resources_Vehicles_Path = "Prefabs/Vehicles/";
     public const string Resources_Vehicles_Show_Path = "Prefabs/VehiclesForShow/";
     public const string Default_Vehicle = "Car01";
@@ -19,7 +21,6 @@ public static class Helper
     static Random random = new Random();
 
     public static void SetRandomSeed(int seed) => random = new Random(seed);
-#pragma warning restore RS0030
 
     /// <summary>integer in [min, max); min when the range is empty.</summary>
     public static int RandomRange(int min, int max)
@@ -35,6 +36,7 @@ public static class Helper
         double t = random.Next() / (double)(int.MaxValue - 1);
         return (float)(min + (max - min) * t);
     }
+#pragma warning restore RS0030
 
     public static Vector3 OnUnitSphere()
     {

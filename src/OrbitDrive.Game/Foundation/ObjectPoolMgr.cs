@@ -9,6 +9,8 @@ namespace OrbitDrive.Game;
 /// </summary>
 public class ObjectPoolMgr : Behaviour
 {
+    static ObjectPoolMgr() => StaticResets.Register(ResetStatics);
+
     public static ObjectPoolMgr Instance;
 
     public string objectsPath = "Prefabs/";

@@ -11,7 +11,7 @@ public class Singleton<T> : Behaviour where T : Behaviour, new()
 
     static Singleton()
     {
-        GameStatics.Register(() =>
+        StaticResets.Register(() =>
         {
             m_Instance = null;
             m_ShuttingDown = false;

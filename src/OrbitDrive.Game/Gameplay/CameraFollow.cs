@@ -9,6 +9,8 @@ namespace OrbitDrive.Game;
 /// </summary>
 public class CameraFollow : Behaviour
 {
+    static CameraFollow() => StaticResets.Register(ResetStatics);
+
     public static CameraFollow instance;
 
     public static readonly Vector3 MenuFrom = new(-10f, 26f, -10f);

@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>owns the run: which stage, how far to drive, and the menu / driving / fail / success state machine.</summary>
 public class GameController : Behaviour
 {
+    static GameController() => StaticResets.Register(ResetStatics);
+
     public static GameController instance;
     public static bool InitializeFinished;
 
@@ -56,7 +58,7 @@ public class GameController : Behaviour
         var fx = FXController.Instance;
         if (fx != null) fx.UpdateEffects(Time.deltaTime);
         // development shortcut: clear the stage at once
-        if (GameApp.Dev && Input.GetKeyDown(KeyCode.S)) ChangeGameState(GAME_STATEs.GAME_SUCCESS);
+        if (GameOptions.Current.Dev && Input.GetKeyDown(KeyCode.S)) ChangeGameState(GAME_STATEs.GAME_SUCCESS);
     }
 
     protected override void OnApplicationFocus(bool focus)
@@ -152,7 +154,9 @@ public class GameController : Behaviour
             // in long to stay exact for very high stages; the cap below brings it back
             long length = levels.stageDistanceBase + (long)levels.stageDistanceAdd * (stage - 1);
             TargetDistance = length > levels.stageDistanceMax ? levels.stageDistanceMax : length;
-            if (stage > 40) currentLevel.EvnIndex = Helper.RandomRange(0, 4);
+            // above 40 the look is drawn for this set-up alone; the shared catalogue row keeps its own
+            if (stage > 40)
+                currentLevel = new NoLimitData { EvnIndex = Helper.RandomRange(0, 4), kitFrom = currentLevel.kitFrom, kitTo = currentLevel.kitTo };
         }
         if (TargetDistance > levels.stageDistanceMax) TargetDistance = levels.stageDistanceMax;
         OnNextLevel?.Invoke();
@@ -260,7 +264,7 @@ public class GameController : Behaviour
         int stage = SaveData.CurrentStage;
         var center = GameCenter.Instance;
         if (center != null) center.ReportScore(stage);
-        SaveData.CurrentStage = stage + 1;
+        SaveData.AdvanceStage();
         if (UIController.Instance != null) UIController.Instance.SwitchTo(Panel_ID.UI_SUCCESS, null);
     }
 

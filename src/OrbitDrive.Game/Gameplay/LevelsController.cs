@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>the stage catalogue, loaded from "LevelsConfig" on first use and kept.</summary>
 public sealed class LevelsController
 {
+    static LevelsController() => StaticResets.Register(ResetStatics);
+
     public const string AssetPath = "LevelsConfig";
 
     [JsonInclude] public List<ObsKitData> allDiffcultyData = new();

@@ -5,6 +5,8 @@ namespace OrbitDrive.Game;
 // stand-in until the real component lands
 public class MissionController : Behaviour
 {
+    static MissionController() => StaticResets.Register(ResetStatics);
+
     public static MissionController instance;
 
     protected override void Awake()

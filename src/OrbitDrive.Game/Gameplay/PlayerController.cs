@@ -9,6 +9,8 @@ namespace OrbitDrive.Game;
 /// </summary>
 public class PlayerController : Behaviour
 {
+    static PlayerController() => StaticResets.Register(ResetStatics);
+
     public static PlayerController instance;
     public static bool InitializeFinished;
     public static int STAGE_OFFSET = 250;
@@ -97,7 +99,7 @@ public class PlayerController : Behaviour
     {
         GameController gc = GameController.instance;
         if (gc == null || gc.GetGameState() != GAME_STATEs.GAME_STARTED) return;
-        if (GameApp.Dev && Input.GetKeyDown(KeyCode.G)) devGuard = !devGuard;
+        if (GameOptions.Current.Dev && Input.GetKeyDown(KeyCode.G)) devGuard = !devGuard;
 
         ReadSteering();
 

@@ -5,6 +5,8 @@ namespace OrbitDrive.Game;
 /// <summary>the one funnel for analytics events; this build logs them and drops attribution tokens.</summary>
 public static class EventPush
 {
+    static EventPush() => StaticResets.Register(ResetStatics);
+
     /// <summary>where attribution tokens go; the default does nothing.</summary>
     public static Action<string> AttributionSink = null;
 

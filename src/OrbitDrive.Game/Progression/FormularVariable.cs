@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>authored reward values, loaded from "FormularVariable" on first use and kept.</summary>
 public sealed class FormularVariable
 {
+    static FormularVariable() => StaticResets.Register(ResetStatics);
+
     public const string AssetPath = "FormularVariable";
 
     /// <summary>coins added to the run's coins for clearing a stage.</summary>

@@ -17,6 +17,12 @@ public static class MissionCodec
 
     const int RootId = 1, LibraryId = 2, EnumId = 3;
 
+    // a mission's record is always under the stream's first 256-byte buffer
+    const int BufferSize = 256;
+
+    /// <summary>the length of every text Encode gives; anything longer is refused before decoding.</summary>
+    public const int TextLength = (BufferSize + 2) / 3 * 4;
+
     // record types and enums of the format
     const byte SerializedStreamHeader = 0, ClassWithMembersAndTypes = 5, BinaryLibrary = 12, MessageEnd = 11;
     const byte BinaryTypePrimitive = 0, BinaryTypeClass = 4;
@@ -75,7 +81,7 @@ public static class MissionCodec
     {
         byte[] record = Serialize(m);
         // the working buffer of a growing memory stream: 256 bytes, doubled until it fits
-        int size = 256;
+        int size = BufferSize;
         while (size < record.Length) size *= 2;
         var buffer = new byte[size];
         record.CopyTo(buffer, 0);
@@ -86,6 +92,8 @@ public static class MissionCodec
     public static Mission Decode(string text)
     {
         if (string.IsNullOrEmpty(text)) return null;
+        // a longer text is not one of ours; decoding it could cost time and memory without bound
+        if (text.Length > TextLength) return Reject("the text is " + text.Length + " characters, a mission is " + TextLength);
         try
         {
             byte[] bytes = Convert.FromBase64String(text);

@@ -7,6 +7,8 @@ namespace OrbitDrive.Game;
 /// <summary>remotely tuned values: typed reads with local defaults, and a relay of the update notification.</summary>
 public class RemoteSettingHandler : Behaviour
 {
+    static RemoteSettingHandler() => StaticResets.Register(ResetStatics);
+
     public delegate void OnUpdated();
 
     public const string ObJ_NAME = "REMOTESETTINGS_UNDESTROY_GAMEOBJECT";
@@ -41,8 +43,15 @@ public class RemoteSettingHandler : Behaviour
     public static string GetRemoteSettingSTRING(string key, string defult)
     {
         if (!RemoteSettingsService.TryGet(key, out var v)) return Missing(key, defult);
-        if (v.ValueKind == JsonValueKind.String) return v.GetString();
-        return WrongType(key, "a text", defult);
+        if (v.ValueKind == JsonValueKind.String && TryText(v, out string text)) return text;
+        return WrongType(key, "a valid text", defult);
+    }
+
+    // a lone surrogate escape ("\ud800") parses as json but is no text
+    static bool TryText(JsonElement v, out string text)
+    {
+        try { text = v.GetString(); return true; }
+        catch (InvalidOperationException) { text = null; return false; }
     }
 
     public static bool GetRemoteSettingBOOL(string key, bool defult)

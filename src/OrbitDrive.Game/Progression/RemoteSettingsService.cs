@@ -11,6 +11,8 @@ namespace OrbitDrive.Game;
 /// </summary>
 public static class RemoteSettingsService
 {
+    static RemoteSettingsService() => StaticResets.Register(ResetStatics);
+
     public const string FileName = "remote-settings.json";
 
     static string path;
@@ -90,12 +92,27 @@ public static class RemoteSettingsService
                 Log.Warning("remote settings " + file + " is not a json object; using defaults");
                 return;
             }
-            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (!TryName(p, out string name))
+                {
+                    Log.Warning("remote settings " + file + " has a key that is not valid text; it is skipped");
+                    continue;
+                }
+                values[name] = p.Value.Clone();
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warning("remote settings " + file + " unreadable (" + e.Message + "); using defaults");
         }
+    }
+
+    // json may escape half of a surrogate pair ("\ud800"), which no string can hold
+    static bool TryName(JsonProperty p, out string name)
+    {
+        try { name = p.Name; return true; }
+        catch (InvalidOperationException) { name = null; return false; }
     }
 
     static void StartWatching()

@@ -4,9 +4,15 @@ using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-/// <summary>the player's progress in the preferences store; the only code that touches it besides the consent flag.</summary>
+/// <summary>
+/// the player's progress in the preferences store; the only code that touches it besides the consent flag.
+/// the store writes every change within a second; what the player earned or bought (coins, the stage, vehicles,
+/// boosts, keys, gifts) starts its write at once.
+/// </summary>
 public static class SaveData
 {
+    static SaveData() => StaticResets.Register(ResetStatics);
+
     public const string COIN_INT = "COIN_INT";
     public const string CURRENT_STAGE = "CURRENT_STAGE";
     public const string STAGE_INT = "STAGE_INT";
@@ -76,13 +82,28 @@ public static class SaveData
     {
         if (amount < 0) return;
         Prefs.SetInt(COIN_INT, amount);
+        Prefs.SaveSoon();
     }
 
     public static int CurrentStage
     {
         // a damaged stage below 1 plays stage 1
         get => Math.Max(1, Prefs.GetInt(CURRENT_STAGE, 1));
-        set => Prefs.SetInt(CURRENT_STAGE, value);
+        set
+        {
+            Prefs.SetInt(CURRENT_STAGE, value);
+            Prefs.SaveSoon();
+        }
+    }
+
+    /// <summary>a stage was cleared: the next one becomes current (the last stage there is stays the last). returns it.</summary>
+    public static int AdvanceStage()
+    {
+        int cleared = CurrentStage;
+        int next = cleared == int.MaxValue ? cleared : cleared + 1;
+        CurrentStage = next;
+        Log.Info("stage " + cleared.ToString(CultureInfo.InvariantCulture) + " cleared; next stage " + next.ToString(CultureInfo.InvariantCulture));
+        return next;
     }
 
     public static int Stage()
@@ -101,7 +122,11 @@ public static class SaveData
         return id;
     }
 
-    public static void SelectVehicle(string id) => Prefs.SetString(SELECTD_VEHICLE, id);
+    public static void SelectVehicle(string id)
+    {
+        Prefs.SetString(SELECTD_VEHICLE, id);
+        Prefs.SaveSoon();
+    }
 
     public static string GetUnlockedNewCar() => Prefs.GetString(recentlyUnlockCar, Helper.Default_Vehicle);
     public static void SetUnlockedNewCar(string carID) => Prefs.SetString(recentlyUnlockCar, carID);
@@ -111,12 +136,12 @@ public static class SaveData
     public static void SetMission(string s)
     {
         Prefs.SetString(MISSION_STRING, s);
-        Prefs.Save();
+        Prefs.SaveSoon();
     }
 
-    public static int FinishTutorial { get => Prefs.GetInt(FINISH_TUTORIAL, 0); set => Prefs.SetInt(FINISH_TUTORIAL, value); }
+    public static int FinishTutorial { get => Prefs.GetInt(FINISH_TUTORIAL, 0); set { Prefs.SetInt(FINISH_TUTORIAL, value); Prefs.SaveSoon(); } }
     public static int MasterMusicOn { get => Prefs.GetInt(MASTER_MUSIC_ON, 1); set => Prefs.SetInt(MASTER_MUSIC_ON, value); }
-    public static int BoostCount { get => Prefs.GetInt(BOOST_COUNT, 0); set => Prefs.SetInt(BOOST_COUNT, value); }
+    public static int BoostCount { get => Prefs.GetInt(BOOST_COUNT, 0); set { Prefs.SetInt(BOOST_COUNT, value); Prefs.SaveSoon(); } }
     public static int EnterGameTimes { get => Prefs.GetInt(ENTER_GAME_TIMES, 0); set => Prefs.SetInt(ENTER_GAME_TIMES, value); }
     public static int PlayAtATime { get => Prefs.GetInt(PLAY_GAME_AT_ATIME, 0); set => Prefs.SetInt(PLAY_GAME_AT_ATIME, value); }
     public static string FirstIntoGame { get => Prefs.GetString(FIRST_INTO_GAME, ""); set => Prefs.SetString(FIRST_INTO_GAME, value); }
@@ -128,16 +153,20 @@ public static class SaveData
         set
         {
             Prefs.SetString(FREE_AD_COIN_TIEMTAMP, value);
-            Prefs.Save();
+            Prefs.SaveSoon();
         }
     }
 
-    public static int FreeAdCoinCount { get => Prefs.GetInt(FREE_AD_COIN_COUNT, 0); set => Prefs.SetInt(FREE_AD_COIN_COUNT, value); }
+    public static int FreeAdCoinCount { get => Prefs.GetInt(FREE_AD_COIN_COUNT, 0); set { Prefs.SetInt(FREE_AD_COIN_COUNT, value); Prefs.SaveSoon(); } }
     public static int LatestSelectIndex { get => Prefs.GetInt(Latest_SelectIndex, 0); set => Prefs.SetInt(Latest_SelectIndex, value); }
     public static int WatchADTimes { get => Prefs.GetInt(WATCH_AD_TIMES, 0); set => Prefs.SetInt(WATCH_AD_TIMES, value); }
 
     public static int GetBoxKey() => Prefs.GetInt(boxKey, 3);
-    public static void SaveBoxKey(int key) => Prefs.SetInt(boxKey, key);
+    public static void SaveBoxKey(int key)
+    {
+        Prefs.SetInt(boxKey, key);
+        Prefs.SaveSoon();
+    }
 
     public static int BestDistance()
     {
@@ -156,13 +185,17 @@ public static class SaveData
     public static void SetGameRandomSeed(int i)
     {
         Prefs.SetInt(GAME_RANDOM_SEED, i);
-        Prefs.Save();
+        Prefs.SaveSoon();
     }
 
     public static int GetVehicleAdTimes(string id) => Prefs.GetInt(AD_TIMES + id, 0);
     public static void SetVehicleAdTimes(string id, int times) => Prefs.SetInt(AD_TIMES + id, times);
 
+    /// <summary>flushes the store and waits for the disk (focus loss, quitting).</summary>
     public static void Save() => Prefs.Save();
+
+    /// <summary>null while progress is being saved; otherwise why not, in the log's words (the overlay shows a line).</summary>
+    public static string StoreProblem => Prefs.Problem;
 
     // ---- vehicle lists
 
@@ -253,7 +286,7 @@ public static class SaveData
     static void SaveList(string key, List<string> list)
     {
         Prefs.SetString(key, EncodeList(list));
-        Prefs.Save();
+        Prefs.SaveSoon();
     }
 
     // ---- interstitial pacing (memory only)

@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>default vehicle chances of the treasure boxes in percent, loaded from "ValueTable".</summary>
 public sealed class ValueTable
 {
+    static ValueTable() => StaticResets.Register(ResetStatics);
+
     public const string AssetPath = "ValueTable";
 
     [JsonInclude] public int FirstBoxGetCarRate;

@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>the vehicle catalogue, loaded from "VehicleSet" on first use and kept.</summary>
 public sealed class VehicleSet
 {
+    static VehicleSet() => StaticResets.Register(ResetStatics);
+
     public const string AssetPath = "VehicleSet";
 
     [JsonInclude] public VehicleInfo[] data;

@@ -9,7 +9,9 @@ public static class GameScene
     {
         if (EngineObject.FindObjectOfType<RemoteSettingHandler>(true) == null) RemoteSettingHandler.Init();
 
+        CurrentRun.Use(ControllerRun.Instance, ControllerRun.Instance);
         WorldTemplates.EnsureRegistered();
+        VehicleModels.EnsureRegistered();
         var pools = new GameObject("ObjectPoolMgr").AddComponent<ObjectPoolMgr>();
         WorldTemplates.AddPreSpawn(pools.PoolList);
         new GameObject("FXController").AddComponent<FXController>();

@@ -9,6 +9,8 @@ namespace OrbitDrive.Game;
 // in screen pixels and the overlay swaps them when the window's scale changes
 public static class OverlaySprites
 {
+    static OverlaySprites() => StaticResets.Register(ResetStatics);
+
     static readonly Dictionary<int, Sprite> rounded = new();
     static Sprite dot;
 

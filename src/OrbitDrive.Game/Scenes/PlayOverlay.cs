@@ -31,6 +31,7 @@ public class PlayOverlay : Behaviour
     /// <summary>how long the screenshot toast stays, fading out over its last part.</summary>
     public const float ToastSeconds = 1.6f;
     const float ToastFadeSeconds = 0.3f;
+    public const string TermSaveProblem = "overlay_save_problem";
 
     static readonly Color PanelColor = new(0.04f, 0.07f, 0.16f, 0.74f);
     static readonly Color Accent = new(1f, 0.79f, 0.25f);
@@ -43,7 +44,7 @@ public class PlayOverlay : Behaviour
     // the groups, one per kind of screen (tests read them)
     internal GameObject menuGroup, hudGroup, pauseGroup, messageGroup, toastGroup;
     internal OverlayLabel menuStage, menuCoins, startHint, hudStage, hudPercent, runCoins, controlsHint,
-        messageTitle, messageCoins, continueHint, toastText;
+        messageTitle, messageCoins, continueHint, toastText, saveProblem;
     internal Slider progress;
     internal Image[] pips;
     internal Canvas canvas;
@@ -72,7 +73,7 @@ public class PlayOverlay : Behaviour
     bool shownPause;
     int shownMenuStage = -1, shownMenuCoins = -1, shownRunStage = -1, shownPercent = -1, shownRunCoins = -1,
         shownMessageCoins = -1, shownPower = -1;
-    bool shownGod;
+    bool shownGod, shownSaveProblem;
     int runStage = 1;
     bool distanceDirty = true, coinsDirty = true, powerDirty = true;
 
@@ -88,7 +89,7 @@ public class PlayOverlay : Behaviour
         onDistance = _ => distanceDirty = true;
         onCoin = _ => coinsDirty = true;
         onPower = _ => powerDirty = true;
-        var lang = GameApp.Options.Language;
+        var lang = GameOptions.Current.Language;
         if (!string.IsNullOrEmpty(lang) && Localization.CurrentLanguage == Localization.FallbackLanguage) LanguageCodes.Apply(lang);
         Build();
         current = this;
@@ -138,6 +139,14 @@ public class PlayOverlay : Behaviour
         var player = PlayerController.instance;
         if (!ReferenceEquals(player, subscribed)) Subscribe(player);
         if (startKey == null && gc != null) startKey = gc.GetComponent<MenuStartKey>();
+
+        // a store that cannot be written is said on every screen while it lasts
+        bool saveFails = SaveData.StoreProblem != null;
+        if (saveFails != shownSaveProblem)
+        {
+            shownSaveProblem = saveFails;
+            saveProblem.gameObject.SetActive(saveFails);
+        }
 
         bool paused = state == GAME_STATEs.GAME_STARTED && gc.IsPause();
         if (state != shownState || paused != shownPause) Switch(state, paused, gc, player);
@@ -387,6 +396,9 @@ public class PlayOverlay : Behaviour
         pauseGroup.SetActive(false);
         messageGroup.SetActive(false);
         toastGroup.SetActive(false);
+        saveProblem = new OverlayLabel("SaveProblem", transform, 40, TextAnchor.MiddleCenter, CrashColor).Term(TermSaveProblem);
+        Place(saveProblem.rect, new Vector2(0f, 0.035f), new Vector2(1f, 0.035f), new Vector2(20f, -35f), new Vector2(-20f, 35f));
+        saveProblem.gameObject.SetActive(false);
         FollowScale();
     }
 

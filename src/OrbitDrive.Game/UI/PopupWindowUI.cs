@@ -5,6 +5,8 @@ namespace OrbitDrive.Game;
 // stand-in until the real component lands
 public class PopupWindowUI : Behaviour
 {
+    static PopupWindowUI() => StaticResets.Register(ResetStatics);
+
     public static PopupWindowUI instance;
 
     protected override void Awake()

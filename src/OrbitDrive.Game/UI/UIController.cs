@@ -5,6 +5,8 @@ namespace OrbitDrive.Game;
 // stand-in until the real component lands
 public class UIController : Behaviour
 {
+    static UIController() => StaticResets.Register(ResetStatics);
+
     public static UIController Instance;
     public Panel_ID currentPanel = Panel_ID.UI_Main;
 

@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>plays pooled one-shot effects where they happen and hands each back once its particles are done.</summary>
 public class FXController : Behaviour
 {
+    static FXController() => StaticResets.Register(ResetStatics);
+
     public static FXController Instance;
 
     public string FX_Path = "Effects/";

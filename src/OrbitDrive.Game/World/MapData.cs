@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>the authored road table, loaded once from "MapData" and indexed by row id.</summary>
 public sealed class MapData
 {
+    static MapData() => StaticResets.Register(ResetInstance);
+
     public const string ResourcePath = "MapData";
 
     [JsonInclude] public List<MapItem> map = new List<MapItem>();

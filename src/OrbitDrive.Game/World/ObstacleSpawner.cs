@@ -10,6 +10,8 @@ namespace OrbitDrive.Game;
 /// </summary>
 public class ObstacleSpawner : Behaviour
 {
+    static ObstacleSpawner() => StaticResets.Register(ResetStatics);
+
     public static ObstacleSpawner instacne;
 
     public const float RemoveFrom = 200f;
@@ -94,10 +96,10 @@ public class ObstacleSpawner : Behaviour
         if (c == 0) ExcuteMagnet();
         else if (c + 1 == 5) checkIndex = 0;
 
-        GameController gc = GameController.instance;
-        if (isSpawn && gc != null && gc.GameStarted())
+        IRunView run = CurrentRun.View;
+        if (isSpawn && run.Driving)
         {
-            float target = gc.TargetDistance;
+            float target = run.TargetDistance;
             if (spawnDistance >= target - 100f)
             {
                 AddDestination();
@@ -105,8 +107,7 @@ public class ObstacleSpawner : Behaviour
             }
             else
             {
-                PlayerController player = PlayerController.instance;
-                spawnDistance += (player != null ? player.carSpeed : 0f) * Time.deltaTime;
+                spawnDistance += run.Speed * Time.deltaTime;
                 if (spawnDistance > target - 150f)
                 {
                     spawnNextDistance += lineOffset; // the last stretch before the destination stays empty
@@ -141,15 +142,14 @@ public class ObstacleSpawner : Behaviour
             if (kind != ObjectCodes.Empty) AddObject(kind, k);
         }
 
-        GameController gc = GameController.instance;
+        IRunView run = CurrentRun.View;
         if (row.follow != -1)
         {
             currentKey = row.follow;
             return;
         }
-        if (gc != null && gc.isInCoinLevel) gc.OutCoinLevel();
-        int from = 1, to = 1;
-        if (gc != null && gc.currentLevel != null) { from = gc.currentLevel.kitFrom; to = gc.currentLevel.kitTo; }
+        if (run.InCoinLevel) CurrentRun.Reports.OutCoinLevel();
+        int from = run.KitFrom, to = run.KitTo;
         currentKey = MapRows.WeightedDraw(table, currentKey, from, to);
     }
 
@@ -255,9 +255,8 @@ public class ObstacleSpawner : Behaviour
 
     public void CheckRemoveObject()
     {
-        GameController gc = GameController.instance;
         ObjectPoolMgr pools = ObjectPoolMgr.Instance;
-        if (gc == null || pools == null || !gc.GameStarted()) return;
+        if (pools == null || !CurrentRun.View.Driving) return;
         if (removalPools == null)
         {
             removalPools = new string[ObjectCodes.Kinds.Length];
@@ -286,16 +285,16 @@ public class ObstacleSpawner : Behaviour
     public void ExcuteMagnet()
     {
         ObjectPoolMgr pools = ObjectPoolMgr.Instance;
-        PlayerController player = PlayerController.instance;
-        if (pools == null || player == null || player.target == null) return;
+        IRunView run = CurrentRun.View;
+        GameObject car = run.Car;
+        if (pools == null || car == null) return;
         if (magnetPools == null)
         {
             magnetPools = new string[MagnetKinds.Length];
             for (int i = 0; i < MagnetKinds.Length; i++) magnetPools[i] = Objects_Path + MagnetKinds[i];
         }
-        GameObject car = player.target;
         Vector3 carPos = car.transform.position;
-        float reach = AttractionReach(player.magnetTime > 0f);
+        float reach = AttractionReach(run.MagnetTime > 0f);
         for (int i = 0; i < magnetPools.Length; i++)
         {
             List<AutoObject> live = pools.GetPool(magnetPools[i], true).activatedObjects;
@@ -327,9 +326,9 @@ public class ObstacleSpawner : Behaviour
 
     public IEnumerator SpawnMissionObject(string objType)
     {
-        PlayerController player = PlayerController.instance;
-        if (player == null || player.target == null || ObjectPoolMgr.Instance == null) yield break;
-        Transform car = player.target.transform;
+        GameObject target = CurrentRun.View.Car;
+        if (target == null || ObjectPoolMgr.Instance == null) yield break;
+        Transform car = target.transform;
         Vector3 v = car.position;
         float a = Helper.RandomRange(-90f, 90f);
         float b = Helper.RandomRange(-90f, 90f);
@@ -339,8 +338,7 @@ public class ObstacleSpawner : Behaviour
         if (!CanPlace(p, MissionClearance))
         {
             yield return new WaitForSeconds(0.1f);
-            GameController gc = GameController.instance;
-            if (gc != null && gc.GameStarted()) StartCoroutine(SpawnMissionObject(objType));
+            if (CurrentRun.View.Driving) StartCoroutine(SpawnMissionObject(objType));
             yield break;
         }
 

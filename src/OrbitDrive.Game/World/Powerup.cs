@@ -56,7 +56,7 @@ public class Powerup : Behaviour
 
     void Grant(Vector3 targetPos)
     {
-        PlayerController player = PlayerController.instance;
+        IRunReports run = CurrentRun.Reports;
         AudioController audio = AudioController.instance;
         FXController fx = FXController.Instance;
         Vector3 above = targetPos + Vector3.UnitY * 0.5f;
@@ -64,21 +64,21 @@ public class Powerup : Behaviour
         {
             case PowerupType.Coin:
                 if (audio != null) audio.PlayCoin();
-                if (player != null) player.PlusCoin(1);
+                run.PlusCoin(1);
                 if (fx != null) fx.Show("GetCoin", above);
                 break;
             case PowerupType.Power:
                 if (fx != null) fx.Show("GetPower", above);
                 if (audio != null) audio.PlayPower();
-                if (player != null) player.AddPower(1);
+                run.AddPower(1);
                 break;
             case PowerupType.Magnet:
                 if (audio != null) audio.PlayMagnet();
-                if (player != null) player.AddMagnet();
+                run.AddMagnet();
                 break;
             case PowerupType.Shield:
                 if (audio != null) audio.PlayShield();
-                if (player != null) player.AddShield();
+                run.AddShield();
                 break;
         }
     }

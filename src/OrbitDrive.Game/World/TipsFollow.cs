@@ -5,6 +5,8 @@ namespace OrbitDrive.Game;
 /// <summary>the off-screen pointer's bookkeeping: mission targets and which one it shows.</summary>
 public class TipsFollow : Behaviour
 {
+    static TipsFollow() => StaticResets.Register(ResetStatics);
+
     public static TipsFollow instance;
 
     public readonly Dictionary<ObjectType, GameObject> targetList = new Dictionary<ObjectType, GameObject>();

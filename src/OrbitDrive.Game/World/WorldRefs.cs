@@ -26,14 +26,7 @@ public static class WorldRefs
         }
     }
 
-    public static bool PlayerDead
-    {
-        get
-        {
-            PlayerController player = PlayerController.instance;
-            return player != null && player.isDead;
-        }
-    }
+    public static bool PlayerDead => CurrentRun.View.PlayerDead;
 
     /// <summary>the rotation that stands an object upright at <paramref name="p"/> (from world up).</summary>
     public static Quaternion UprightAt(Vector3 p, Vector3 centre)

@@ -29,6 +29,7 @@ public class CommandLineParserTests
         Assert.Equal(("/tmp/od", "zh-CN", input, "s.json"), (o.DataDir, o.Language, o.InputPath, o.StatePath));
         Assert.Equal("shot.png", P("--screenshot", "shot.png").ScreenshotPath);
         Assert.True(P("--help").Help);
+        File.Delete(input);
     }
 
     [Theory]

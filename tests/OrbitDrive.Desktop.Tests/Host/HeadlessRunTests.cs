@@ -10,7 +10,7 @@ public class HeadlessRunTests
     public void a_headless_run_of_n_frames_exits_0_and_writes_the_state(string scene)
     {
         string dir = HostProcess.TempDir();
-        string state = Path.Combine(dir, "out/state.json");
+        string state = Path.Combine(dir, "state.json");
         var args = new List<string> { "--headless", "--frames", "90", "--state", state, "--data-dir", dir };
         if (scene != null) args.Add(scene);
         var r = HostProcess.Run(args);
@@ -20,12 +20,15 @@ public class HeadlessRunTests
         var root = doc.RootElement;
         Assert.Equal(90, root.GetProperty("frames").GetInt32());
         Assert.Equal(1.5, root.GetProperty("seconds").GetDouble(), 3);
-        foreach (var f in new[] { "mean", "p50", "p99" }) Assert.True(root.GetProperty("frameMs").GetProperty(f).GetDouble() >= 0);
-        foreach (var f in new[] { "mean", "p99" })
-        {
-            root.GetProperty("updateMs").GetProperty(f).GetDouble();
-            root.GetProperty("drawMs").GetProperty(f).GetDouble();
-        }
+        // every frame does measurable work, a frame is its update and its drawing, and the summaries are in order
+        var frame = root.GetProperty("frameMs");
+        double Ms(string group, string f) => root.GetProperty(group).GetProperty(f).GetDouble();
+        Assert.True(Ms("updateMs", "mean") > 0, "no update time was measured");
+        Assert.True(Ms("drawMs", "mean") >= 0);
+        Assert.True(Ms("frameMs", "mean") >= Ms("updateMs", "mean") + Ms("drawMs", "mean") - 0.01, frame.ToString());
+        Assert.True(Ms("frameMs", "p50") > 0 && Ms("frameMs", "p50") <= Ms("frameMs", "p99"), frame.ToString());
+        Assert.True(Ms("frameMs", "p99") <= Ms("frameMs", "max") && Ms("frameMs", "mean") <= Ms("frameMs", "max"), frame.ToString());
+        Assert.True(Ms("frameMs", "maxAfter1s") > 0 && Ms("frameMs", "maxAfter1s") <= Ms("frameMs", "max"), frame.ToString());
         double alloc = root.GetProperty("allocBytesPerFrame").GetDouble();
         if (scene != null) Assert.Equal(0, alloc); // the host's own loop allocates nothing in steady play
         foreach (var g in new[] { "gen0", "gen1", "gen2" }) root.GetProperty("gc").GetProperty(g).GetInt32();

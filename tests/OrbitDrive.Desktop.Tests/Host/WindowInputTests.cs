@@ -11,7 +11,7 @@ namespace OrbitDrive.Desktop.Tests;
 public class WindowInputTests
 {
     [Fact]
-    public void real_keys_save_screenshots_only_in_the_data_folder_full_screen_comes_back_and_focus_loss_pauses()
+    public async Task real_keys_save_screenshots_only_in_the_data_folder_full_screen_comes_back_and_focus_loss_pauses()
     {
         string cwd = HostProcess.TempDir();
         string data = Path.Combine(cwd, "data"), state = Path.Combine(cwd, "state.json");
@@ -53,7 +53,8 @@ public class WindowInputTests
         {
             if (!game.WaitForExit(60_000)) game.Kill(true);
         }
-        Assert.True(game.ExitCode == 0, errors.Result + output.Result);
+        string log = await errors + await output;
+        Assert.True(game.ExitCode == 0, log);
 
         // raylib's own screenshot000.png never appears in the working folder
         Assert.Empty(Directory.GetFiles(cwd, "*.png", SearchOption.TopDirectoryOnly));

@@ -20,9 +20,8 @@ public class SmallSceneTests
     sealed class Slider : Behaviour
     {
         Rigidbody rb;
-        public float x;
         protected override void Awake() => rb = GetComponent<Rigidbody>();
-        protected override void FixedUpdate() => rb.MovePosition(new Vector3(x, 15, 0));
+        protected override void FixedUpdate() => rb.MovePosition(new Vector3(0, 15, 0));
     }
 
     sealed class Crash : Behaviour

@@ -48,7 +48,8 @@ public class SequenceTests
         Assert.Equal(0.25f, starts["d"]); Assert.Equal(0.5f, ends["d"]);
         Assert.Equal(2.25f, starts["e"]); Assert.Equal(2.5f, ends["e"]);
         Assert.Equal(2.5f, calledAt);
-        Assert.Equal(1f, a + b + c + d + e - 4f, 4);
+        // every tween ends on its end value
+        Assert.Equal(new[] { 1f, 1f, 1f, 1f, 1f }, new[] { a, b, c, d, e });
     }
 
     [Fact]

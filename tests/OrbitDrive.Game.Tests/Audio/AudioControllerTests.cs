@@ -33,10 +33,14 @@ public class AudioControllerTests : DrivingTest
         Assert.Equal(1f, rec.GainOf(voice), 3);
     }
 
-    [Fact]
-    public void The_music_loops_and_the_stored_switch_holds_from_the_start()
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(-1, -60f)]
+    [InlineData(0, -60f)]          // a damaged switch stays silent
+    [InlineData(2, -60f)]
+    public void The_music_loops_and_the_stored_switch_holds_from_the_start(int stored, float decibels)
     {
-        SaveData.MasterMusicOn = -1;
+        SaveData.MasterMusicOn = stored;
         Scene();
         var music = MusicLoop.Instance;
         music.FinishComposing();
@@ -46,7 +50,7 @@ public class AudioControllerTests : DrivingTest
         Assert.NotNull(clip);
         Assert.Equal(1, rec.CountPlaying(clip));
         int voice = VoiceOf(rec, clip);
-        Assert.Equal(AudioMixer.DecibelsToGain(-60f) * music.musicVolume, rec.GainOf(voice), 5);
+        Assert.Equal(AudioMixer.DecibelsToGain(decibels) * music.musicVolume, rec.GainOf(voice), 5);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace OrbitDrive.Game.Tests;
 public class ContentCacheTests
 {
     [Fact]
-    public void A_load_during_the_background_build_waits_for_that_build_and_makes_no_second_copy()
+    public async Task A_load_during_the_background_build_waits_for_that_build_and_makes_no_second_copy()
     {
         string key = "test:" + Guid.NewGuid().ToString("N");
         int builds = 0;
@@ -26,7 +26,7 @@ public class ContentCacheTests
         Assert.False(ContentCache.IsMade(key));
         var asked = Task.Run(() => ContentCache.Get(key, () => { Interlocked.Increment(ref builds); return new object(); }));
         release.Set();
-        Assert.Same(made, asked.Result);
+        Assert.Same(made, await asked);
         Assert.Same(made, ContentCache.Get(key, () => new object()));
         Assert.Equal(1, builds);
     }

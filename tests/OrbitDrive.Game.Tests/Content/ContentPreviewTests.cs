@@ -2,19 +2,32 @@ using OrbitDrive.Game;
 
 namespace OrbitDrive.Game.Tests;
 
-// writes contact sheets of the generated art when ORBIT_PREVIEW names a folder; a no-op otherwise
+// contact sheets of the generated meshes, seen from the preview angles: every mesh must show in its
+// cell. when ORBIT_PREVIEW names a folder the sheets, the planet textures, the sky sprites and the
+// sounds are written there as well, to be looked at
 public class ContentPreviewTests
 {
     static string Dir => Environment.GetEnvironmentVariable("ORBIT_PREVIEW");
 
-    static void Sheet(string file, IReadOnlyList<MeshBuilder> meshes, int cell = 200, float yaw = 35, float pitch = 25)
+    static readonly Col Background = Col.Hex(0x8FB8D8);
+
+    static void Sheet(string file, IReadOnlyList<MeshBuilder> meshes, IReadOnlyList<string> names, int cell = 200, float yaw = 35, float pitch = 25)
     {
         int cols = Math.Min(6, meshes.Count), rows = (meshes.Count + cols - 1) / cols;
         var canvas = new PixelCanvas(cols * cell, rows * cell);
-        canvas.Clear(Col.Hex(0x8FB8D8));
+        canvas.Clear(Background);
         for (int i = 0; i < meshes.Count; i++)
-            MeshSnapshot.Draw(canvas, (i % cols) * cell, (i / cols) * cell, cell, meshes[i], yaw, pitch);
-        PngFile.Write(Path.Combine(Dir, file), canvas.Width, canvas.Height, canvas.Pixels);
+        {
+            int ox = (i % cols) * cell, oy = (i / cols) * cell;
+            MeshSnapshot.Draw(canvas, ox, oy, cell, meshes[i], yaw, pitch);
+            int drawn = 0;
+            for (int y = oy; y < oy + cell; y++)
+                for (int x = ox; x < ox + cell; x++)
+                    if (!canvas.Get(x, y).Equals(Background)) drawn++;
+            // a mesh fills a good part of its cell; one with every face turned away shows nothing
+            Assert.True(drawn > cell * cell / 50, $"{names[i]} covers {drawn} pixels of its {file} cell");
+        }
+        if (!string.IsNullOrEmpty(Dir)) PngFile.Write(Path.Combine(Dir, file), canvas.Width, canvas.Height, canvas.Pixels);
     }
 
     static void Wav(string path, float[] s)
@@ -27,22 +40,22 @@ public class ContentPreviewTests
     }
 
     [Fact]
-    public void WritePreviews()
+    public void Every_mesh_shows_in_its_preview_sheet()
     {
-        if (string.IsNullOrEmpty(Dir)) return;
-        Directory.CreateDirectory(Dir);
-        var cars = new List<MeshBuilder>();
-        foreach (var id in CarMeshes.Ids) cars.Add(CarMeshes.BuildData(id));
-        foreach (var id in CarMeshes.Traffic) cars.Add(CarMeshes.BuildData(id));
-        Sheet("cars.png", cars);
-        Sheet("cars_front.png", cars, 200, 160, 15);
-        var world = new List<MeshBuilder>();
-        foreach (var k in WorldMeshes.Kinds) world.Add(WorldMeshes.BuildData(k));
-        foreach (var k in WorldMeshes.Extras) world.Add(WorldMeshes.BuildData(k));
-        Sheet("world.png", world, 180, 200, 20);
-        var deco = new List<MeshBuilder>();
-        foreach (var n in DecorationMeshes.Names) deco.Add(DecorationMeshes.BuildData(n));
-        Sheet("decorations.png", deco, 160, 200, 20);
+        if (!string.IsNullOrEmpty(Dir)) Directory.CreateDirectory(Dir);
+        var carNames = CarMeshes.Ids.Concat(CarMeshes.Traffic).ToList();
+        var cars = carNames.Select(CarMeshes.BuildData).ToList();
+        Sheet("cars.png", cars, carNames);
+        Sheet("cars_front.png", cars, carNames, 200, 160, 15);
+        var worldNames = WorldMeshes.Kinds.Concat(WorldMeshes.Extras).ToList();
+        Sheet("world.png", worldNames.Select(WorldMeshes.BuildData).ToList(), worldNames, 180, 200, 20);
+        var decoNames = DecorationMeshes.Names.ToList();
+        Sheet("decorations.png", decoNames.Select(DecorationMeshes.BuildData).ToList(), decoNames, 160, 200, 20);
+        if (!string.IsNullOrEmpty(Dir)) WriteTheRest();
+    }
+
+    static void WriteTheRest()
+    {
         var icons = new List<PixelCanvas>();
         foreach (var n in Icons.Names) icons.Add(Icons.BuildCanvas(n));
         foreach (var l in PlanetTextures.Looks) icons.Add(Icons.BuildCanvas("Scene_" + l));

@@ -113,7 +113,13 @@ public class MeshContentTests
         Assert.Equal(shapes.Count, shapes.Distinct().Count());
         Assert.True(CarMeshes.Ids.Length >= 10);
         Assert.NotNull(CarMeshes.Build("NoSuchCar"));
-        Assert.Equal(CarMeshes.StyleOf("NoSuchCar"), CarMeshes.StyleOf("NoSuchCar"));
+        // an unknown id drives as one of the catalogue's styles, built as that style's own car
+        string style = CarMeshes.StyleOf("NoSuchCar");
+        Assert.Contains(style, CarMeshes.Styles);
+        string same = CarMeshes.Ids[Array.IndexOf(CarMeshes.Styles, style)];
+        Assert.Equal(CarMeshes.BuildData(same).Positions, CarMeshes.BuildData("NoSuchCar").Positions);
+        // and new ids do not all look alike
+        Assert.True(Enumerable.Range(13, 20).Select(i => CarMeshes.StyleOf("Car" + i)).Distinct().Count() > 3);
     }
 
     [Fact]

@@ -154,14 +154,21 @@ public class GameControllerTests : GameTest
         Assert.False(SaveData.CanPlayInterstitial());
     }
 
-    [Fact]
-    public void Dev_key_S_clears_the_stage_only_in_dev_mode()
+    [Theory]
+    [InlineData(false, GAME_STATEs.GAME_STARTED)]
+    [InlineData(true, GAME_STATEs.GAME_SUCCESS)]
+    public void Dev_key_S_clears_the_stage_only_in_dev_mode(bool dev, GAME_STATEs after)
     {
-        var gc = Driving();
+        GameApp.Boot(new GameOptions { DataDir = DataDir, Dev = dev });
+        EngineLoop.RunFrames(2, Frame);
+        SaveData.FinishTutorial = 1;
+        var gc = GameController.instance;
+        gc.PreStartGame(null);
+        gc.StartGame();
         InputFeed.BeginFrame();
         InputFeed.SetKey(KeyCode.S, true);
         EngineLoop.RunFrame(Frame);
-        Assert.True(gc.GameStarted());
+        Assert.Equal(after, gc.GetGameState());
     }
 
     [Fact]

@@ -35,8 +35,10 @@ public class StageCatalogueTests : GameTest
 
         Assert.Equal(length, gc.TargetDistance);
         var rows = kind switch { Kind.Coin => levels.CoinDatas, Kind.Special => levels.SpecialDatas, _ => levels.NoLimitDatas };
-        Assert.Contains(gc.currentLevel, rows);
-        if (kind == Kind.Normal) Assert.Same(levels.NoLimitDatas[gc.currentStageInfo.difficulty], gc.currentLevel);
+        var row = kind == Kind.Normal ? levels.NoLimitDatas[gc.currentStageInfo.difficulty] : null;
+        if (kind != Kind.Normal) Assert.Contains(gc.currentLevel, rows);
+        else if (stage <= 40) Assert.Same(row, gc.currentLevel);
+        else Assert.Equal((row.kitFrom, row.kitTo), (gc.currentLevel.kitFrom, gc.currentLevel.kitTo));   // the row's kit, a look of its own
         if (stage <= levels.stagesSet[^1].stageNum)
             Assert.Same(levels.stagesSet.First(b => b.stageNum >= stage), gc.currentStageInfo);
         else
@@ -65,6 +67,7 @@ public class StageCatalogueTests : GameTest
     public void Normal_stages_above_40_draw_an_environment_at_every_set_up_and_lower_ones_keep_theirs()
     {
         var levels = LevelsController.Instance;
+        int[] authored = levels.NoLimitDatas.Select(r => r.EvnIndex).ToArray();
         var gc = NewController();
         SaveData.CurrentStage = 40;
         gc.SetStage();
@@ -80,6 +83,12 @@ public class StageCatalogueTests : GameTest
             drawn.Add(gc.currentLevel.EvnIndex);
         }
         Assert.Equal(4, drawn.Count);
+
+        // the draws are the stage's own: the shared kit rows keep their authored looks
+        Assert.Equal(authored, levels.NoLimitDatas.Select(r => r.EvnIndex));
+        SaveData.CurrentStage = 40;
+        gc.SetStage();
+        Assert.Equal(own, gc.currentLevel.EvnIndex);
     }
 
     [Fact]

@@ -61,6 +61,19 @@ public class MissionCodecTests : GameTest
         Assert.Contains(Logs, l => l.text.StartsWith("saved mission ignored"));
     }
 
+    [Fact]
+    public void A_text_longer_than_a_mission_is_refused_before_it_is_decoded()
+    {
+        string good = MissionCodec.Encode(new Mission(MISSION_TYPE.MISSION_GET_BATTERY, int.MaxValue, int.MaxValue));
+        Assert.Equal(MissionCodec.TextLength, good.Length);
+        // more zero padding would decode to the same mission: only the length refuses it
+        string longer = Convert.ToBase64String([.. Convert.FromBase64String(good), 0, 0, 0]);
+        Assert.Null(MissionCodec.Decode(longer));
+        Assert.Contains(Logs, l => l.text.StartsWith("saved mission ignored") && l.text.Contains(longer.Length + " characters"));
+        Assert.Null(MissionCodec.Decode(new string('A', 4_000_000)));
+        Assert.NotNull(MissionCodec.Decode(good));
+    }
+
     static byte[] Patch(byte[] bytes, string from, string to)
     {
         byte[] f = Encoding.UTF8.GetBytes(from), t = Encoding.UTF8.GetBytes(to);

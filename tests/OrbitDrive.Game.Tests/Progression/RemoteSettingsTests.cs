@@ -44,6 +44,20 @@ public class RemoteSettingsTests : GameTest
     }
 
     [Fact]
+    public void A_lone_surrogate_in_a_key_or_a_text_is_logged_and_read_as_the_default()
+    {
+        // escapes json allows but no text can hold; the other keys of the file still count
+        File.WriteAllText(RemoteSettingsService.FilePath,
+            "{\"NAME\": \"a\\ud800b\", \"\\udc00\": 5, \"BOX_Rate_2_INT\": 100, \"TAIL\": \"\\udbff\"}");
+        Assert.Equal("d", RemoteSettingHandler.GetRemoteSettingSTRING("NAME", "d"));
+        Assert.Equal("d", RemoteSettingHandler.GetRemoteSettingSTRING("TAIL", "d"));
+        Assert.Equal(100, RemoteSettingHandler.GetRemoteSettingINT("BOX_Rate_2_INT", 20));
+        Assert.Equal(3, RemoteSettingHandler.GetRemoteSettingINT(RemoteSettingHandler.AD_FIRST_STAGE_INT, 3));
+        Assert.Contains(Logs, l => l.text.Contains("NAME") && l.text.Contains("using the default d"));
+        Assert.Contains(Logs, l => l.text.Contains("key that is not valid text"));
+    }
+
+    [Fact]
     public void A_change_is_relayed_one_frame_later_through_the_handler()
     {
         RemoteSettingHandler.Init();

@@ -9,6 +9,8 @@ namespace OrbitDrive.Game;
 /// </summary>
 public static class ShapeMeshes
 {
+    static ShapeMeshes() => StaticResets.Register(ResetCache);
+
     static readonly Dictionary<string, Mesh> cache = new Dictionary<string, Mesh>();
 
     public static void ResetCache() => cache.Clear();

@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>small helpers for building template objects out of coloured parts.</summary>
 public static class TemplateKit
 {
+    static TemplateKit() => StaticResets.Register(ResetCache);
+
     static readonly Dictionary<(uint, ShaderKind), Material> materials = new Dictionary<(uint, ShaderKind), Material>();
 
     public static void ResetCache() => materials.Clear();

@@ -5,7 +5,7 @@ namespace OrbitDrive.Game;
 
 /// <summary>
 /// registers the templates of the road: every kind of the object-code table, the warning marker, keys and boxes,
-/// effects, the power-up visuals on the car, the explosion, and one drivable model per catalogue vehicle.
+/// effects, the power-up visuals on the car and the explosion (the vehicles are the gameplay's, in VehicleModels).
 /// </summary>
 public static class WorldTemplates
 {
@@ -90,6 +90,5 @@ public static class WorldTemplates
         Resources.RegisterPrefab(ShieldVisual, PickupModels.BuildShieldVisual);
         Resources.RegisterPrefab(GodVisual, PickupModels.BuildGodVisual);
         Resources.RegisterPrefab(MagnetVisual, PickupModels.BuildMagnetVisual);
-        VehicleModels.RegisterAll();
     }
 }

@@ -12,6 +12,13 @@ public static class VehicleModels
 
     static Vector3 V(float x, float y, float z) => new Vector3(x, y, z);
 
+    /// <summary>registers the vehicles unless they already are (the registry is cleared with the engine).</summary>
+    public static void EnsureRegistered()
+    {
+        VehicleSet set = VehicleSet.instance;
+        if (set == null || set.data == null || set.data.Length == 0 || !Resources.IsRegistered(DrivablePath + set.data[0].ID)) RegisterAll();
+    }
+
     /// <summary>registers a drivable template and a showroom model for every vehicle of the catalogue.</summary>
     public static void RegisterAll()
     {

@@ -6,6 +6,8 @@ namespace OrbitDrive.Game;
 /// <summary>on the planet: "down" is toward its centre; places, pulls and turns bodies upright.</summary>
 public class GravityAttractor : Behaviour
 {
+    static GravityAttractor() => StaticResets.Register(ResetStatics);
+
     public static GravityAttractor instance;
 
     public SphereCollider col;

@@ -1,8 +1,15 @@
+using OrbitDrive.Engine;
+
 namespace OrbitDrive.Game;
 
 /// <summary>what the host hands the game at boot.</summary>
 public sealed class GameOptions
 {
+    /// <summary>the options of the running game: the defaults until a boot hands others in.</summary>
+    public static GameOptions Current { get; internal set; } = new GameOptions();
+
+    static GameOptions() => StaticResets.Register(() => Current = new GameOptions());
+
     /// <summary>development keys (S clears the stage) are live.</summary>
     public bool Dev { get; set; }
     /// <summary>interface language, or null for the game's own choice.</summary>

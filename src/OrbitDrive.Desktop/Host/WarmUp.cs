@@ -1,0 +1,45 @@
+namespace OrbitDrive.Desktop;
+
+/// <summary>
+/// The start-up chores, by game time so they fall alike for any --step: once the first frame is up,
+/// upload what pooled objects and closed panels will show; at half a second, once the pools have
+/// filled, upload again and collect the loading garbage, so the collector's budget starts afresh
+/// and play meets no collection; at one second the warm-up is over and the steady figures begin.
+/// </summary>
+public sealed class WarmUp
+{
+    public const double CollectAtSeconds = 0.5, Seconds = 1.0;
+
+    private bool collected;
+    private int uploadsAtEnd;
+
+    /// <summary>True once a frame has begun at or after the first second.</summary>
+    public bool Over { get; private set; }
+
+    /// <summary>Called before frame <paramref name="frame"/> (from 0) that begins at <paramref name="elapsed"/> seconds.</summary>
+    public void BeforeFrame(int frame, double elapsed, FrameStats stats, IFrameDrawer drawer)
+    {
+        if (Over || elapsed < Seconds - 1e-6) return;
+        Over = true;
+        stats.WarmUpFrames = frame;
+        uploadsAtEnd = drawer?.Uploads ?? 0;
+    }
+
+    /// <summary>Called after frame <paramref name="frame"/> (from 0) is drawn; <paramref name="elapsed"/> is the game time at its end.</summary>
+    public void AfterFrame(int frame, double elapsed, FrameStats stats, IFrameDrawer drawer, FrameTrace trace)
+    {
+        if (drawer != null)
+        {
+            if (frame == 1) trace.Prewarmed(frame + 1, drawer.Prewarm());
+            if (Over) stats.UploadsAfterFirstSecond = drawer.Uploads - uploadsAtEnd;
+        }
+        if (!collected && frame >= 1 && elapsed >= CollectAtSeconds - 1e-6)
+        {
+            collected = true;
+            if (drawer != null) trace.Prewarmed(frame + 1, drawer.Prewarm());
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            trace.Collected(frame + 1, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+    }
+}
