@@ -16,7 +16,7 @@ public class WindowInputTests
         string cwd = HostProcess.TempDir();
         string data = Path.Combine(cwd, "data"), state = Path.Combine(cwd, "state.json");
         var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = cwd, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { HostProcess.Dll, "--seconds", "25", "--size", "540x960", "--mute", "--data-dir", data, "--state", state })
+        foreach (var a in new[] { HostProcess.Dll, "--size", "540x960", "--mute", "--data-dir", data, "--state", state })
             psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
         var output = game.StandardOutput.ReadToEndAsync();
@@ -48,9 +48,12 @@ public class WindowInputTests
             Xdo("windowfocus", Xdo("search", "--maxdepth", "0", "--name", "").Trim());
             Thread.Sleep(1500);
             Xdo("windowfocus", id);
+            Thread.Sleep(500);
         }
         finally
         {
+            // the game runs until told to stop, however slowly this machine brings it up: SIGTERM ends it the usual way
+            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()])) kill.WaitForExit();
             if (!game.WaitForExit(60_000)) game.Kill(true);
         }
         string log = await errors + await output;
