@@ -71,6 +71,7 @@ public static class Program
         int status = loop.Run();
         if (options.StatePath != null) StateWriter.Write(options.StatePath, loop.Stats);
         if (options.Benchmark) Benchmark.Report(options, loop.Stats, scene.Name);
+        Benchmark.Finish();
         Log.SetFile(null);
         return status;
     }

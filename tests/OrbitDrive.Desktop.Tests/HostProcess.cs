@@ -15,6 +15,25 @@ internal static class HostProcess
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null) foreach (var kv in env) psi.Environment[kv.Key] = kv.Value;
+        // a run without --data-dir writes to the per-user folder: give every run its own, never the player's
+        string home = null;
+        if (env == null || !env.ContainsKey("XDG_DATA_HOME"))
+        {
+            home = TempDir();
+            psi.Environment["XDG_DATA_HOME"] = home;
+        }
+        try
+        {
+            return Run(psi, args, timeoutMs);
+        }
+        finally
+        {
+            if (home != null) try { Directory.Delete(home, true); } catch (IOException) { }
+        }
+    }
+
+    private static Result Run(ProcessStartInfo psi, IEnumerable<string> args, int timeoutMs)
+    {
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -26,9 +45,23 @@ internal static class HostProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    // every folder a test asks for lives under one folder of this test process, removed when it exits
+    private static readonly string Root = CreateRoot();
+
+    private static string CreateRoot()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "od-test-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return root;
+    }
+
     public static string TempDir()
     {
-        string d = Path.Combine(Path.GetTempPath(), "od-test-" + Guid.NewGuid().ToString("N")[..8]);
+        string d = Path.Combine(Root, Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(d);
         return d;
     }

@@ -8,7 +8,7 @@ public static class TestHostMain
 {
     public static int Main(string[] args)
     {
-        if (args.Length >= 2 && args[0] == PrefsWriterChild.Role) return PrefsWriterChild.Run(args[1]);
+        if (args.Length >= 3 && args[0] == PrefsWriterChild.Role) return PrefsWriterChild.Run(args[1], args[2]);
         Console.Error.WriteLine("unknown child role");
         return 2;
     }

@@ -51,7 +51,7 @@ public class ArchitectureTests
     [Fact]
     public void The_folder_map_tells_type_uses_from_members_that_share_a_type_name()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "orbit-folder-map", Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(Path.GetTempPath(), "orbit-folder-map-" + Guid.NewGuid().ToString("N"));
         try
         {
             Directory.CreateDirectory(Path.Combine(dir, "Low"));

@@ -12,7 +12,7 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "orbit-game-tests", Guid.NewGuid().ToString("N"));
+        DataDir = Path.Combine(Path.GetTempPath(), "orbit-game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Clock0 = new ManualClock { UtcNow = new DateTime(2024, 3, 10, 12, 0, 0, DateTimeKind.Utc), Zone = TimeZoneInfo.Utc };
         CleanStatics();

@@ -24,6 +24,7 @@ public static partial class CommandLineParser
           --state PATH        write a JSON summary (frame times, allocations, game state) at exit
           --sample            show the host's sample scene instead of the game
           --benchmark         play a fixed scripted session and print the frame figures (see README)
+          --stress            with --benchmark: the same session on a dense late stage (about 150 objects)
           --bare              draw the world with plain raylib calls (default material and shader, no
                               lighting): the same frames, to compare the game's drawing with (see README)
           --mute              keep the sound device closed
@@ -63,6 +64,7 @@ public static partial class CommandLineParser
                 case "--benchmark": NoValue(); o.Benchmark = true; break;
                 case "--mute": NoValue(); o.Mute = true; break;
                 case "--bare": NoValue(); o.Bare = true; break;
+                case "--stress": NoValue(); o.Stress = true; break;
                 case "--frames":
                     o.Frames = ParseInt(arg, Value(), 1, int.MaxValue);
                     break;
@@ -103,6 +105,8 @@ public static partial class CommandLineParser
         }
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window: drop --headless");
+        if (o.Stress && !o.Benchmark)
+            throw new CommandLineException("--stress goes with --benchmark");
         PathChecks.Check(o);
         return o;
     }

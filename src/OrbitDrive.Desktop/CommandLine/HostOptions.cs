@@ -23,6 +23,8 @@ public sealed class HostOptions
     public bool Sample;
     /// <summary>Play the fixed benchmark session and print the figures.</summary>
     public bool Benchmark;
+    /// <summary>With --benchmark: the same session on a dense late stage.</summary>
+    public bool Stress;
     /// <summary>Draw the world with plain raylib calls, for comparing the game's drawing with.</summary>
     public bool Bare;
     /// <summary>Keep the sound device closed (the run is silent).</summary>

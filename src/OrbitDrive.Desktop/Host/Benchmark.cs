@@ -41,18 +41,46 @@ public static class Benchmark
         13.15 key A up
         """;
 
+    /// <summary>--stress plays this stage: late and dense, about 150 objects alive on the planet at once.</summary>
+    public const int StressStage = 40;
+
+    private static string scratch;
+
     public static void Prepare(HostOptions o)
     {
         o.Frames ??= DefaultFrames;
         o.Dev = true;
         o.Step ??= 1f / 60;
+        scratch = Path.Combine(Path.GetTempPath(), $"orbit-drive-benchmark-{Environment.ProcessId}");
+        Directory.CreateDirectory(scratch);
         if (o.InputPath == null)
         {
-            string path = Path.Combine(Path.GetTempPath(), $"orbit-drive-benchmark-{Environment.ProcessId}.txt");
+            string path = Path.Combine(scratch, "script.txt");
             File.WriteAllText(path, Script);
             o.InputPath = path;
         }
+        if (o.Stress)
+        {
+            // a data folder of its own whose saved progress stands at the late stage; the player's is left alone
+            o.DataDir = Path.Combine(scratch, "data");
+            Directory.CreateDirectory(o.DataDir);
+            File.WriteAllText(Path.Combine(o.DataDir, "prefs.json"),
+                "{ \"format\": \"orbit-drive-prefs\", \"version\": 1, \"ints\": { \"" + OrbitDrive.Game.SaveData.CURRENT_STAGE + "\": " +
+                StressStage.ToString(CultureInfo.InvariantCulture) + " }, \"floats\": {}, \"strings\": {} }");
+        }
     }
+
+    /// <summary>Removes the benchmark's own scratch files.</summary>
+    public static void Finish()
+    {
+        if (scratch == null) return;
+        try { Directory.Delete(scratch, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        scratch = null;
+    }
+
+    private static int LiveObjects() => OrbitDrive.Game.ObjectPoolMgr.Instance?.InUseCount ?? 0;
 
     public static void Report(HostOptions o, FrameStats s, string scene)
     {
@@ -61,7 +89,7 @@ public static class Benchmark
         Console.WriteLine(string.Format(c,
             "BENCHMARK scene={0} size={1}x{2} frames={3} frameMs mean={4:F2} p50={5:F2} p99={6:F2} max={7:F2} " +
             "updateMs mean={8:F2} p99={9:F2} drawMs mean={10:F2} p99={11:F2} maxAfter1s={12:F2} firstFrameMs={15:F0} firstGameFrameMs={16:F0} allocBytesPerFrame={13:F1} gc0={14}",
-            o.Bare ? scene + " (bare raylib drawing)" : scene, o.Width, o.Height, s.Frames, f.Mean, f.P50, f.P99, f.Max, s.UpdateMs.Mean, s.UpdateMs.P99,
+            scene + (o.Stress ? $" (stress: stage {StressStage}, {LiveObjects()} spawned objects and {OrbitDrive.Engine.ActiveRenderers.meshes.Count + OrbitDrive.Engine.ActiveRenderers.sprites.Count} renderers on at the end)" : "") + (o.Bare ? " (bare raylib drawing)" : ""), o.Width, o.Height, s.Frames, f.Mean, f.P50, f.P99, f.Max, s.UpdateMs.Mean, s.UpdateMs.P99,
             s.DrawMs.Mean, s.DrawMs.P99, s.MaxFrameMsAfterWarmUp, s.AllocBytesPerFrame, GC.CollectionCount(0), s.FirstFrameMs, s.FirstGameFrameMs));
     }
 }

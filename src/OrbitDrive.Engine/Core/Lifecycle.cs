@@ -25,6 +25,12 @@ internal static class Lifecycle
         startQueue.Clear();
         appList.Clear();
         ActiveRenderers.Clear();
+        // the snapshot buffers back to their first size too (a busy scene grew them)
+        updateSnap.Reset();
+        lateSnap.Reset();
+        fixedSnap.Reset();
+        startSnap.Reset();
+        appSnap.Reset();
     }
 
     // ---- activation -----------------------------------------------------
@@ -205,6 +211,12 @@ internal static class Lifecycle
     {
         public Behaviour[] items = new Behaviour[256];
         public int count;
+
+        public void Reset()
+        {
+            items = new Behaviour[256];
+            count = 0;
+        }
     }
 
     static readonly Snap updateSnap = new(), lateSnap = new(), fixedSnap = new(), startSnap = new(), appSnap = new();

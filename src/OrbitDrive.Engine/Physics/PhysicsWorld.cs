@@ -49,6 +49,11 @@ internal static class PhysicsWorld
         current.Clear();
         cellHeads.Clear();
         cellCount = 0;
+        // the grid and the scratch arrays would otherwise keep the last scene's colliders and bodies alive
+        cellNext = new int[1024];
+        cellItem = new Collider[1024];
+        bodySnap = new Rigidbody[64];
+        stamp = 0;
         enters.Clear();
         exits.Clear();
         receivers.Clear();

@@ -3,6 +3,8 @@ namespace OrbitDrive.Engine;
 /// <summary>Steps every running tween once per frame; new tweens wait for the next frame.</summary>
 internal sealed class TweenRunner : IFrameSystem
 {
+    static TweenRunner() => StaticResets.Register(ResetAll);
+
     // the shakes' own random numbers
     internal static readonly SeededRandom Random = new(0x9E3779B97F4A7C15UL);
 

@@ -8,6 +8,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class EventSystem
 {
+    static EventSystem() => StaticResets.Register(ResetState);
+
     /// <summary>off = no pointer events reach the UI</summary>
     public static bool enabled = true;
     /// <summary>pixels the pointer must travel before a drag begins</summary>

@@ -6,6 +6,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public sealed class LocalizedText : Behaviour
 {
+    static LocalizedText() => StaticResets.Register(ResetRegistry);
+
     /// <summary>term → text; null = Localization.Get (a missing term shows its key). tests and tools may swap it.</summary>
     public static Func<string, string> Resolver;
 

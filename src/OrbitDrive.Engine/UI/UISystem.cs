@@ -7,6 +7,8 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public static class UISystem
 {
+    static UISystem() => StaticResets.Register(Reset);
+
     sealed class Ticker : IFrameSystem
     {
         public int Order => 900;
@@ -58,6 +60,7 @@ public static class UISystem
         // the loop clears its own lists when it resets; unregistering here would disturb its walk
         registered = false;
         sorted = false;
+        stamp = 0;
         EventSystem.ResetState();
         LocalizedText.ResetRegistry();
     }

@@ -13,16 +13,10 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
     public readonly List<DecorationChild> Pos = new();
     public static readonly List<GameObject> Decorations = new();
 
-    // scenery draws from its own stream: the pop-in runs across frames, and sharing the game's stream would make the
-    // road's layout for a given seed depend on how the decorations happened to interleave with the spawner
-#pragma warning disable RS0030
-    static Random scenery = new Random(7);
-
     static EarthDecoratinoMgr()
     {
-        StaticResets.Register(() => { Decorations.Clear(); scenery = new Random(7); });
+        StaticResets.Register(() => Decorations.Clear());
     }
-#pragma warning restore RS0030
 
     protected override void Awake()
     {
@@ -74,9 +68,7 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
             _ => null,
         };
         if (from == null || from.Count == 0) return null;
-#pragma warning disable RS0030
-        return from[scenery.Next(0, from.Count)];
-#pragma warning restore RS0030
+        return from[Helper.RandomRange(0, from.Count)];
     }
 
     public void Clean()

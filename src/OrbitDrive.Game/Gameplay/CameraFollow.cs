@@ -18,8 +18,11 @@ public class CameraFollow : Behaviour
     public const float MenuSweepRate = 0.1f;
     public const float ZoomSeconds = 0.6f;
 
-    public Vector3 moveOffset = new(0f, 50f, -12f);
-    public Vector3 moveRotateOffset = new(57.7f, 0f, 0f);
+    // high above the planet, looking down at the car with a long lens: full steering takes the car past the outer
+    // lanes onto the planet's sides, and only from this far off does it stay in sight there rather than drop
+    // behind the planet's rim; the road ahead comes down from the top of the window
+    public Vector3 moveOffset = new(0f, 74.6f, 3.4f);
+    public Vector3 moveRotateOffset = new(95.2f, 0f, 0f);
     public Vector3 successOffet = new(7f, 19f, 9f);
     public Vector3 successRotateOffset = new(20f, 215f, 0f);
     public Vector3 offset;
@@ -29,6 +32,13 @@ public class CameraFollow : Behaviour
     public bool inFollow;
     public bool isSuccess;
     public Vector3 currentPositionSpeed;
+
+    // the lens: a vertical field of view for wide windows, widened in narrow ones so the view keeps at least the
+    // horizontal field; degrees. the driving pair holds the planet's whole width in a portrait window.
+    public float driveVerticalFov = 34f, driveHorizontalFov = 30f;
+    public float menuVerticalFov = 62f, menuHorizontalFov = 40f;
+    public const float FovEaseRate = 3f;
+    Camera lens;
 
     // the sprint zoom is stepped here rather than by a tween: sprints come and go all through a run, and a
     // fresh tween each time would be the only thing allocating while driving
@@ -91,6 +101,29 @@ public class CameraFollow : Behaviour
         zoomTime = 0f;
     }
 
+    /// <summary>the vertical field of view that shows at least <paramref name="vertical"/> degrees up and down and
+    /// <paramref name="horizontal"/> degrees across in a window of width/height <paramref name="aspect"/>.</summary>
+    public static float FitFov(float vertical, float horizontal, float aspect)
+    {
+        float a = Math.Max(aspect, 0.05f);
+        float fromWidth = 2f * MathF.Atan(MathF.Tan(horizontal * 0.5f * Mathf.Deg2Rad) / a) * Mathf.Rad2Deg;
+        return Math.Min(Math.Max(vertical, fromWidth), 150f);
+    }
+
+    /// <summary>the field of view the current mode asks for in a window of this aspect.</summary>
+    public float TargetFov(float aspect) => inFollow || isSuccess
+        ? FitFov(menuVerticalFov, menuHorizontalFov, aspect)
+        : FitFov(driveVerticalFov, driveHorizontalFov, aspect);
+
+    // the lens follows the mode: eased while driving (the camera glides there from the menu), set at once otherwise
+    void FollowLens(bool ease)
+    {
+        lens ??= GetComponent<Camera>();
+        if (lens == null) return;
+        float target = TargetFov(lens.aspect);
+        lens.fieldOfView = ease ? Mathf.Lerp(lens.fieldOfView, target, Math.Min(1f, Time.deltaTime * FovEaseRate)) : target;
+    }
+
     // eases position and rotation (the short way) toward the zoom target over ZoomSeconds
     void StepZoom()
     {
@@ -116,12 +149,15 @@ public class CameraFollow : Behaviour
             transform.LookAt(target, Vector3.UnitY);
             menuPosition = Mathf.Clamp(menuPosition + Time.deltaTime * moveDir * MenuSweepRate, 0f, 1f);
             if (menuPosition <= 0f || menuPosition >= 1f) moveDir = -moveDir;
+            FollowLens(false);
         }
         else if (!isSuccess)
         {
             if (zoomTime >= 0f) StepZoom();
             transform.position = Vec3.SmoothDamp(transform.position, offset, ref currentPositionSpeed, 1f);
             transform.rotation = Quat.Slerp(transform.rotation, Quat.Euler(rotateOffset), Time.deltaTime);
+            FollowLens(true);
         }
+        else FollowLens(false);
     }
 }

@@ -31,6 +31,10 @@ public class Car : Behaviour
     /// <summary>the catalogue id this car was last reset to.</summary>
     public string vehicleId = "";
 
+    // a finish gate touched before it has come round (beside the planet's turning axis, past the outer lanes,
+    // the gate's plane sweeps the car from the moment it is placed); it counts once it reaches the car
+    Collider pendingGate;
+
     protected override void Awake()
     {
         rb = GetComponent<Rigidbody>();
@@ -104,11 +108,22 @@ public class Car : Behaviour
 
     public void Dead()
     {
+        // once the destination is reached the run is won: nothing after it crashes the car
+        if (Finished) return;
         if (audioSource != null) audioSource.Stop();
         if (gb != null) gb.Stop();
         if (PlayerController.instance != null) PlayerController.instance.Dead();
         if (AudioController.instance != null) AudioController.instance.PlayCrash();
         if (FXController.Instance != null) FXController.Instance.Show("Dead", transform.position);
+    }
+
+    static bool Finished
+    {
+        get
+        {
+            GameController gc = GameController.instance;
+            return gc != null && gc.GetGameState() == GAME_STATEs.GAME_SUCCESS;
+        }
     }
 
     static float LaneSpacing
@@ -129,6 +144,11 @@ public class Car : Behaviour
             rotation = 0f;
             return;
         }
+        if (pendingGate != null)
+        {
+            if (!pendingGate.gameObject.activeInHierarchy) pendingGate = null;
+            else if (Destination.HasReached(pendingGate.transform.position)) Arrive(pendingGate, true);
+        }
         controlValue = Mathf.SmoothDamp(controlValue, rotation, ref currentVelocity, carControl, Mathf.Infinity, Time.fixedDeltaTime);
         float a = controlValue * LaneSpacing * SteerReach;
         Quaternion q = Quat.AngleAxis(a, Vector3.UnitZ);
@@ -147,17 +167,35 @@ public class Car : Behaviour
         PlayerController player = PlayerController.instance;
         if (other.CompareTag("obstacle"))
         {
-            if (player == null || player.isDead || player.IsOnGod() || player.devGuard) return;
+            if (player == null || player.isDead || player.IsOnGod() || player.devGuard || Finished) return;
             if (player.isShield) { player.RemoveShield(); return; }
             Dead();
         }
         else if (other.CompareTag("destination"))
         {
-            if (AudioController.instance != null) AudioController.instance.PlayOverRoad();
-            if (CameraFollow.instance != null) CameraFollow.instance.SuccessFollow();
-            if (player != null) player.RemoveEffects();
-            rotation = 0f;
-            if (GameController.instance != null) GameController.instance.ChangeGameState(GAME_STATEs.GAME_SUCCESS);
+            // a crashed car is not carried over the line by the turning planet
+            if (player != null && player.isDead) return;
+            if (Destination.HasReached(other.transform.position)) Arrive(other, false);
+            else pendingGate = other;
         }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other == pendingGate) pendingGate = null;
+    }
+
+    void Arrive(Collider gate, bool late)
+    {
+        pendingGate = null;
+        PlayerController player = PlayerController.instance;
+        if (player != null && player.isDead) return;
+        // the gate's own contact came too early to celebrate
+        if (late) gate.GetComponent<Destination>()?.PlayConfetti();
+        if (AudioController.instance != null) AudioController.instance.PlayOverRoad();
+        if (CameraFollow.instance != null) CameraFollow.instance.SuccessFollow();
+        if (player != null) player.RemoveEffects();
+        rotation = 0f;
+        if (GameController.instance != null) GameController.instance.ChangeGameState(GAME_STATEs.GAME_SUCCESS);
     }
 }

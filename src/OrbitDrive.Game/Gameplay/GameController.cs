@@ -99,6 +99,8 @@ public class GameController : Behaviour
 
     public void ChangeGameState(GAME_STATEs state)
     {
+        // a run that reached the destination is won; a late crash report must not turn it into a failure
+        if (state == GAME_STATEs.GAME_FAIL && preState == GAME_STATEs.GAME_SUCCESS) return;
         while (state != preState)
         {
             preState = state;

@@ -307,6 +307,9 @@ public class PlayerController : Behaviour
 
     public void Dead()
     {
+        // a cleared stage stays cleared: nothing after the destination ends the run
+        GameController flow = GameController.instance;
+        if (flow != null && flow.GetGameState() == GAME_STATEs.GAME_SUCCESS) return;
         if (CameraFollow.instance != null) CameraFollow.instance.PlayeShake(0.4f, 1f);
         RemoveMagnet();
         RemoveGod();

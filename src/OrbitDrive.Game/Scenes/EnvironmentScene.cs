@@ -94,27 +94,26 @@ public static class EnvironmentScene
         {
             ps.main.startLifetime = new MinMax(5f, 7f);
             ps.main.startSpeed = new MinMax(0.3f, 1f);
-            ps.main.startSize = new MinMax(0.45f, 0.8f);
-            ps.main.startColor = new Color(1f, 1f, 1f, 0.9f);
+            // small crisp flakes, many of them
+            ps.main.startSize = new MinMax(0.12f, 0.22f);
+            ps.main.startColor = new Color(1f, 1f, 1f, 0.95f);
             ps.main.gravityModifier = 0.12f;
-            ps.main.maxParticles = 700;
-            ps.emission.rateOverTime = 110f;
+            ps.main.maxParticles = 900;
+            ps.emission.rateOverTime = 150f;
         }
         ps.colorOverLifetime = new Gradient((0f, new Color(1f, 1f, 1f, 0f)), (0.1f, Color.white), (0.85f, Color.white), (1f, new Color(1f, 1f, 1f, 0f)));
         go.SetActive(false);
         return go;
     }
 
-    // rings of slots along the lane dividers: small pieces beside the middle lanes, tall ones and landmarks
-    // further out, so the road itself stays clear
+    // rings of slots between the lane dividers and the lanes' paths, none near the poles: full steering takes the
+    // car round there, and anything standing at the planet's rim would crowd the car where it is hardest to see
     static readonly (float latitude, int count, int[] types)[] Rings =
     {
-        (20f, 12, new[] { 2 }),
-        (-20f, 12, new[] { 2 }),
-        (60f, 16, new[] { 1, 2, 3, 2 }),
-        (-60f, 16, new[] { 1, 2, 1, 3 }),
-        (88f, 6, new[] { 1, 3 }),
-        (-88f, 6, new[] { 3, 1 }),
+        (30f, 10, new[] { 2 }),
+        (-30f, 10, new[] { 2 }),
+        (50f, 12, new[] { 1, 2, 3, 2 }),
+        (-50f, 12, new[] { 1, 2, 1, 3 }),
     };
 
     static void BuildSlots(GameObject planet)

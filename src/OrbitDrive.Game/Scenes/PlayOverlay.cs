@@ -51,7 +51,7 @@ public class PlayOverlay : Behaviour
 
     CanvasScaler scaler;
     CanvasGroup menuFade, hudFade, pauseFade, messageFade;
-    UIRect messageCoinIcon, controlsPanel;
+    UIRect messageCoinIcon, controlsPanel, saveProblemPanel;
     CanvasGroup controlsFade, toastFade;
     UIRect toastPanel;
     float toastLeft;
@@ -145,7 +145,8 @@ public class PlayOverlay : Behaviour
         if (saveFails != shownSaveProblem)
         {
             shownSaveProblem = saveFails;
-            saveProblem.gameObject.SetActive(saveFails);
+            saveProblemPanel.gameObject.SetActive(saveFails);
+            if (saveFails) saveProblemPanel.SetSizeWithCurrentAnchors(RectAxis.Horizontal, saveProblem.text.preferredWidth + 56f);
         }
 
         bool paused = state == GAME_STATEs.GAME_STARTED && gc.IsPause();
@@ -396,9 +397,11 @@ public class PlayOverlay : Behaviour
         pauseGroup.SetActive(false);
         messageGroup.SetActive(false);
         toastGroup.SetActive(false);
-        saveProblem = new OverlayLabel("SaveProblem", transform, 40, TextAnchor.MiddleCenter, CrashColor).Term(TermSaveProblem);
-        Place(saveProblem.rect, new Vector2(0f, 0.035f), new Vector2(1f, 0.035f), new Vector2(20f, -35f), new Vector2(-20f, 35f));
-        saveProblem.gameObject.SetActive(false);
+        saveProblemPanel = Rounded("SaveProblem", transform, PanelColor, 30f).rectTransform;
+        Place(saveProblemPanel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(-400f, 24f), new Vector2(400f, 100f));
+        saveProblem = new OverlayLabel("Text", saveProblemPanel.transform, 44, TextAnchor.MiddleCenter, Color.white).Term(TermSaveProblem);
+        Place(saveProblem.rect, Vector2.Zero, Vector2.One, new Vector2(24f, 0f), new Vector2(-24f, 0f));
+        saveProblemPanel.gameObject.SetActive(false);
         FollowScale();
     }
 

@@ -8,6 +8,9 @@ namespace OrbitDrive.Game;
 /// </summary>
 public static class MapDataCheck
 {
+    /// <summary>more aimed meteors than this in one row would land on each other.</summary>
+    public const int MaxAimed = 1;
+
     /// <summary>the first structural fault, or null when the table is sound.</summary>
     public static string FirstStructuralProblem(MapData table)
     {
@@ -17,6 +20,7 @@ public static class MapDataCheck
             if (row.follow != -1 && table.GetItem(row.follow) == null)
                 return $"row {row.id}: field 'follow' names row {row.follow}, which does not exist";
             if (row.weight < 0) return $"row {row.id}: field 'weight' is negative";
+            if (row.aimed < 0 || row.aimed > MaxAimed) return $"row {row.id}: field 'aimed' is {row.aimed}, not 0..{MaxAimed}";
             if (row.IsRandom)
             {
                 if (row.obstacle < 0 || row.item < 0 || row.gold < 0 || row.power < 0 || row.animal < 0 || row.fireball < 0 || row.meteor < 0)
@@ -73,7 +77,9 @@ public static class MapDataCheck
         var next = new bool[cells];
         var slots = new List<string>(8);
         var items = new List<string> { "11", "12" };
-        var events = new List<(float at, int lo, int hi, int rowId)>(rows * 6);
+        // aim > 0: an aimed meteor is issued where the car is; aim < 0: its stone arrives there
+        var events = new List<(float at, int lo, int hi, int rowId, int aim)>(rows * 6);
+        var aimedAt = new List<int>(rows);
         float lateral = LateralSpeed(m.handling, m.objectArea);
         float fireLead = 180f * m.speed / (m.speed + Math.Max(0f, m.fireBallSpeed));
         Dictionary<string, string> kinds = ObjectCodes.CreateTable();
@@ -82,6 +88,7 @@ public static class MapDataCheck
         for (int run = 0; run < runs; run++)
         {
             events.Clear();
+            aimedAt.Clear();
             int key = 1;
             var trail = new List<int>(rows);
             for (int i = 0; i < rows; i++)
@@ -99,26 +106,33 @@ public static class MapDataCheck
                     switch (kind)
                     {
                         case "Landscape_Car": // sways ±35° around the middle lane
-                            events.Add((spawnAt + 180f, -55, 55, row.id));
+                            events.Add((spawnAt + 180f, -55, 55, row.id, 0));
                             break;
                         case "Portrait_Car": // drives toward the car, so it arrives early
-                            events.Add((spawnAt + fireLead, (int)(car - 20), (int)(car + 20), row.id));
+                            events.Add((spawnAt + fireLead, (int)(car - 20), (int)(car + 20), row.id, 0));
                             break;
                         case "Landscape_2": // three pieces 7° apart toward higher lanes
-                            events.Add((spawnAt + 180f, (int)(car - 14 - 20), (int)(car + 20), row.id));
+                            events.Add((spawnAt + 180f, (int)(car - 14 - 20), (int)(car + 20), row.id, 0));
                             break;
                         case "Big_Guy": case "Big_Guy_1": case "Big_Guy_2":
-                            events.Add((spawnAt + 180f, (int)(car - 24), (int)(car + 24), row.id));
+                            events.Add((spawnAt + 180f, (int)(car - 24), (int)(car + 24), row.id, 0));
                             break;
                         case "Meteor": // its stone stays on the lane
                         default:
-                            events.Add((spawnAt + 180f, (int)(car - 20), (int)(car + 20), row.id));
+                            events.Add((spawnAt + 180f, (int)(car - 20), (int)(car + 20), row.id, 0));
                             break;
                     }
                 }
+                for (int n = 0; n < row.aimed; n++)
+                {
+                    aimedAt.Add(0);
+                    events.Add((spawnAt, 0, 0, row.id, aimedAt.Count));
+                    events.Add((spawnAt + 180f, 0, 0, row.id, -aimedAt.Count));
+                }
                 key = MapRows.NextRowId(table, row, key, kitFrom, kitTo);
             }
-            events.Sort((a, b) => a.at.CompareTo(b.at));
+            // at one moment blockers go first, so an aimed meteor is never issued onto a place that is blocked then
+            events.Sort((a, b) => a.at != b.at ? a.at.CompareTo(b.at) : (a.aim > 0 ? 1 : 0).CompareTo(b.aim > 0 ? 1 : 0));
 
             Array.Fill(reach, true);
             float lastAt = 0f;
@@ -137,7 +151,26 @@ public static class MapDataCheck
                 int first = e;
                 while (e < events.Count && events[e].at - at < 0.01f)
                 {
-                    for (int x = Math.Max(-half, events[e].lo); x <= Math.Min(half, events[e].hi); x++) next[x + half] = false;
+                    var ev = events[e];
+                    if (ev.aim > 0)
+                    {
+                        // the driver commits to one place (the reachable one nearest the middle) and the meteor lands there
+                        int pick = -1;
+                        for (int c = 0; c < cells; c++)
+                            if (next[c] && (pick < 0 || Math.Abs(c - half) < Math.Abs(pick - half))) pick = c;
+                        if (pick >= 0)
+                        {
+                            Array.Fill(next, false);
+                            next[pick] = true;
+                            aimedAt[ev.aim - 1] = pick - half;
+                        }
+                    }
+                    else
+                    {
+                        int lo = ev.lo, hi = ev.hi;
+                        if (ev.aim < 0) { lo = aimedAt[-ev.aim - 1] - 20; hi = aimedAt[-ev.aim - 1] + 20; }
+                        for (int x = Math.Max(-half, lo); x <= Math.Min(half, hi); x++) next[x + half] = false;
+                    }
                     e++;
                 }
                 bool any = false;

@@ -16,6 +16,8 @@ public sealed class MapItem
     [JsonInclude] public int animal;
     [JsonInclude] public int fireball;
     [JsonInclude] public int meteor;
+    /// <summary>meteors of this row that fall where the car is when the row is issued, on top of its lane slots.</summary>
+    [JsonInclude] public int aimed;
 
     string[] explicitSlots;
 

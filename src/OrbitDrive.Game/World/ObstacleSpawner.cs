@@ -141,6 +141,7 @@ public class ObstacleSpawner : Behaviour
             if (!objectTypes.TryGetValue(slots[k], out string kind)) continue;
             if (kind != ObjectCodes.Empty) AddObject(kind, k);
         }
+        for (int n = 0; n < row.aimed; n++) Enqueue("Meteor", AimedLaneAngle());
 
         IRunView run = CurrentRun.View;
         if (row.follow != -1)
@@ -171,6 +172,19 @@ public class ObstacleSpawner : Behaviour
         Transform planet = PlanetRef;
         Vector3 local = planet != null ? planet.InverseTransformPoint(world) : world;
         spawnObjects.Enqueue(new SpawnObject(kind, local, r));
+    }
+
+    /// <summary>
+    /// the lane angle that comes round to where the car is now: an aimed meteor lands there, so no steering
+    /// position is safe for long, and a player who steers away has half a turn to do it.
+    /// </summary>
+    public float AimedLaneAngle()
+    {
+        PlayerController player = PlayerController.instance;
+        if (player == null || player.target == null) return 0f;
+        Vector3 car = player.target.transform.position - WorldRefs.PlanetCentre;
+        // the car sits at (-sin a, cos a) x 15 and meets lane angle -a
+        return -MathF.Atan2(-car.X, car.Y) * Mathf.Rad2Deg;
     }
 
     /// <summary>the lane's spawn point and rotation, for a lane angle in degrees.</summary>

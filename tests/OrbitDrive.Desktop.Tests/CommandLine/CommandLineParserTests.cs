@@ -18,7 +18,8 @@ public class CommandLineParserTests
     [Fact]
     public void every_option_is_read_in_both_spellings()
     {
-        string input = Path.GetTempFileName();
+        string input = Path.Combine(HostProcess.TempDir(), "in.txt");
+        File.WriteAllText(input, "");
         var o = P("--headless", "--frames", "30", "--seconds=2.5", "--step", "0.02", "--size", "720x1280",
                   "--data-dir", "/tmp/od", "--language=zh-CN", "--dev", "--input", input, "--state", "s.json", "--sample", "--mute", "--bare");
         Assert.True(o.Headless && o.Dev && o.Sample && o.Mute && o.Bare);

@@ -70,4 +70,47 @@ public class HeadlessRunTests
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("in.txt:2", r.Err);
     }
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    public void an_unusable_data_dir_is_a_message_and_exit_2(string kind)
+    {
+        string dir = HostProcess.TempDir();
+        string file = Path.Combine(dir, "file");
+        File.WriteAllText(file, "x");
+        string dataDir = kind == "a file" ? file : Path.Combine(file, "data");
+        var r = HostProcess.Run(["--headless", "--frames", "5", "--data-dir", dataDir]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith("OrbitDrive: --data-dir: ", r.Err);
+        Assert.Equal("x", File.ReadAllText(file));
+        Directory.Delete(dir, true);
+    }
+
+    // the per-user folder cannot be made (its parent is a file): the game still plays, says why it cannot save,
+    // and exits normally
+    [Fact]
+    public void an_unusable_default_data_folder_is_reported_and_the_game_plays_on()
+    {
+        string dir = HostProcess.TempDir();
+        string file = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(file, "x");
+        string state = Path.Combine(dir, "state.json");
+        var r = HostProcess.Run(["--headless", "--frames", "90", "--state", state], new Dictionary<string, string> { ["XDG_DATA_HOME"] = file });
+        Assert.True(r.ExitCode == 0, r.Err + r.Out);
+        Assert.Contains("cannot be used", r.Err);
+        Assert.Equal(90, JsonDocument.Parse(File.ReadAllText(state)).RootElement.GetProperty("frames").GetInt32());
+        Directory.Delete(dir, true);
+    }
+
+    // without --data-dir the game keeps to the per-user folder, which the tests point at a folder of their own
+    [Fact]
+    public void without_a_data_dir_the_game_writes_to_the_per_user_folder_it_is_given()
+    {
+        string home = HostProcess.TempDir();
+        var r = HostProcess.Run(["--headless", "--frames", "30"], new Dictionary<string, string> { ["XDG_DATA_HOME"] = home });
+        Assert.True(r.ExitCode == 0, r.Err + r.Out);
+        Assert.True(File.Exists(Path.Combine(home, "orbit-drive", "orbit-drive.log")));
+        Assert.True(File.Exists(Path.Combine(home, "orbit-drive", "prefs.json")));
+        Directory.Delete(home, true);
+    }
 }

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace OrbitDrive.Desktop.Tests;
 
-/// <summary>The real window under a display (Xvfb in CI): the sample scene's pixels and its sound.</summary>
+/// <summary>The real window under a display (Xvfb in CI): the game's and the sample scene's pixels, and the sound.</summary>
 [Trait("Category", "Window")]
 public class WindowSmokeTests
 {
@@ -47,6 +47,33 @@ public class WindowSmokeTests
                 }
             Assert.True(changed > 150, $"{name} line at y={row}: only {changed} text pixels");
         }
+    }
+
+    [Fact]
+    public void a_started_run_of_the_game_draws_sky_planet_and_car()
+    {
+        string dir = HostProcess.TempDir();
+        string shot = Path.Combine(dir, "game.png"), input = Path.Combine(dir, "start.txt");
+        File.WriteAllText(input, "0.2 key ENTER down\n0.3 key ENTER up\n");
+        var r = HostProcess.Run(["--frames", "180", "--step", "0.0166667", "--size", "540x960", "--screenshot", shot, "--mute", "--input", input, "--data-dir", dir]);
+        Assert.True(r.ExitCode == 0, r.Err + r.Out);
+        var (w, h, px) = LoadPng(shot);
+        Assert.Equal((540, 960), (w, h));
+
+        // stage 1 on a fresh save: a blue sky above a green planet, and the red starting car on it
+        int sky = 0, grass = 0, car = 0;
+        for (int y = 0; y < h; y += 2)
+            for (int x = 0; x < w; x += 2)
+            {
+                var p = px(x, y);
+                if (y < h / 2 && p.B > 170 && p.B > p.R + 30) sky++;
+                if (y >= h / 2 && p.G > 150 && p.G > p.R + 40 && p.G > p.B + 40) grass++;
+                if (p.R > 170 && p.G < 110 && p.B < 110) car++;
+            }
+        int half = (w / 2) * (h / 4);   // samples in half the frame
+        Assert.True(sky > half / 3, $"only {sky} of {half} samples of the upper half are sky");
+        Assert.True(grass > half / 3, $"only {grass} of {half} samples of the lower half are planet");
+        Assert.True(car > 100, $"only {car} samples are the car's red");
     }
 
     [Fact]

@@ -147,42 +147,50 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(2, Prefs.GetInt("COIN_INT"));
     }
 
-    [Fact]
-    public async Task Kill_during_save_leaves_the_old_or_the_new_store_never_a_torn_one()
+    // a kill inside the write, at each of its steps, leaves the generation before or the one being written,
+    // whole; without the atomic replace the kill at "half" would leave a torn file every time
+    [Theory]
+    [InlineData("started", false)]
+    [InlineData("half", false)]
+    [InlineData("written", false)]
+    [InlineData("flushed", false)]
+    [InlineData("replaced", true)]
+    public async Task Kill_during_save_leaves_the_old_or_the_new_store_never_a_torn_one(string point, bool replaced)
     {
         var path = dir.File("prefs.json");
-        var random = new Random(1234);
         var last = 0;
-        for (var round = 0; round < 5; round++)
+        for (var round = 0; round < 2; round++)
         {
-            using (var child = StartWriter(path))
+            int writing;
+            using (var child = StartWriter(path, point))
             {
-                // the child announces its first save; after that it is saving all the time
                 string said;
                 try { said = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)); }
                 catch (TimeoutException) { said = "nothing"; }
-                if (said != "ready") child.Kill(entireProcessTree: true);
-                Assert.True(said == "ready", "writer child said: " + said);
-                await Task.Delay(random.Next(1, 40));
                 child.Kill(entireProcessTree: true);
                 await child.WaitForExitAsync();
+                Assert.True(said != null && said.StartsWith("at " + point + " "), "writer child said: " + said);
+                writing = int.Parse(said.Split(' ')[2]);
             }
 
             Prefs.Reset();
             Prefs.Open(path);
             var generation = Prefs.GetInt("generation");
-            Assert.True(generation >= last && generation >= 1, $"round {round}: generation {generation} after {last}");
+            Assert.Equal(replaced ? writing : writing - 1, generation);
+            Assert.True(generation > last, $"round {round}: generation {generation} after {last}");
             for (var k = 0; k < PrefsWriterChild.KeyCount; k++) Assert.Equal(generation, Prefs.GetInt("k" + k));
             Assert.Equal(generation + 0.5f, Prefs.GetFloat("f"));
             Assert.Equal(PrefsWriterChild.TextFor(generation), Prefs.GetString("s"));
             last = generation;
+            Prefs.Reset();
         }
-        Prefs.Reset();
         Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+        // the killed writer's temporary file went with the next start
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
         Assert.DoesNotContain(log, e => e.level >= LogLevel.Warning);
     }
 
-    static Process StartWriter(string path)
+    static Process StartWriter(string path, string stopAt)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
@@ -195,6 +203,7 @@ public sealed class PrefsTests : IDisposable
         info.ArgumentList.Add(typeof(PrefsWriterChild).Assembly.Location);
         info.ArgumentList.Add(PrefsWriterChild.Role);
         info.ArgumentList.Add(path);
+        info.ArgumentList.Add(stopAt);
         return Process.Start(info);
     }
 }

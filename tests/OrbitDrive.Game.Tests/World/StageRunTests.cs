@@ -37,10 +37,10 @@ public class StageRunTests : DrivingTest
             float best = float.NegativeInfinity;
             for (int k = 0; k < Lanes.Length; k++)
             {
-                // the lanes swept on the way count when their blockers are close
+                // the lanes swept on the way count when their blockers are close (not the one the car leaves)
                 float score = nearest[k];
                 int step = k > here ? 1 : -1;
-                for (int m = here; m != k; m += step)
+                for (int m = here + step; k != here && m != k; m += step)
                     if (nearest[m] < 30f) score = Math.Min(score, nearest[m]);
                 score += (Lanes[k] == lane ? 3f : 0f) - MathF.Abs(k - here) * 2f;
                 if (score > best) { best = score; lane = Lanes[k]; }

@@ -27,7 +27,8 @@ public static class EffectModels
                 break;
             case "Dead":
                 Setup(main, "#FF6A1A", 1.2f, 0.8f, 9f, 60, 0.5f);
-                TemplateKit.Particles(go, "smoke", Vector3.Zero, new Color(0.2f, 0.2f, 0.2f, 0.8f), 2.0f, 1.6f, 2.5f, 20, 0f, false, false, 0.5f);
+                // a light, short puff above and behind the crash, so what was hit stays in sight
+                TemplateKit.Particles(go, "smoke", V(0f, 1.2f, -0.7f), new Color(0.82f, 0.82f, 0.84f, 0.5f), 0.9f, 0.8f, 1.6f, 12, 0f, false, false, 0.3f);
                 break;
             case "GetCoin":
                 Setup(main, "#FFE066", 0.35f, 0.4f, 4f, 14, 0.2f);
@@ -55,7 +56,7 @@ public static class EffectModels
         go.name = "Boom";
         TemplateKit.Particles(go, "fire", V(0, 0.5f, 0), Color.FromHex("#FF8C1A"), 1.6f, 0.9f, 8f, 50, 0f, false, true, 0.4f);
         TemplateKit.Particles(go, "flash", V(0, 0.5f, 0), Color.FromHex("#FFF6C0"), 4f, 0.25f, 0.5f, 4, 0f, false, true, 0.2f);
-        ParticleSystem smoke = TemplateKit.Particles(go, "smoke", V(0, 0.8f, 0), new Color(0.15f, 0.15f, 0.15f, 0.85f), 2.4f, 2.2f, 2f, 24, 6f, false, false, 1.2f);
+        ParticleSystem smoke = TemplateKit.Particles(go, "smoke", V(0, 1.4f, -0.8f), new Color(0.8f, 0.8f, 0.82f, 0.5f), 1.1f, 1.0f, 1.6f, 12, 0f, false, false, 0.5f);
         smoke.main.gravityModifier = -0.05f;
         ParticleSystem debris = TemplateKit.Particles(go, "debris", V(0, 0.5f, 0), Color.FromHex("#3A3A3A"), 0.35f, 1.4f, 10f, 20, 0f, false, false, 0.3f);
         debris.main.gravityModifier = 1f;
