@@ -56,6 +56,7 @@ public class PlayOverlay : Behaviour
     UIRect toastPanel;
     float toastLeft;
     static PlayOverlay current;
+    static PlayOverlay() => StaticResets.Register(() => current = null);
     readonly List<Image> roundImages = new();
     readonly List<float> roundRadii = new();
     float appliedScale = -1f;
