@@ -6,6 +6,8 @@ def row(id, weight, position="-1", follow=-1, **counts):
     r = {"id": id, "weight": weight, "position": position, "follow": follow}
     for k in ["obstacle","item","gold","power","animal","fireball","meteor"]:
         r[k] = counts.get(k, 0)
+    # a meteor that falls where the car is when the row is issued: no steering position stays safe
+    if counts.get("aimed", 0): r["aimed"] = counts["aimed"]
     rows.append(r)
 
 E = "0_0_0_0_0"
@@ -70,51 +72,57 @@ def X(pos, weight, follow=-1): return (pos, weight, follow, {})
 def S(start, weight):
     """two empty rows that lead into a set piece, so the car can line up whatever came before"""
     return (E, weight, chain(E)  if False else lead(start), {})
+def A(weight):
+    """a meteor aimed at the car, then two calm rows to step aside in"""
+    return (E, weight, breather2, {"aimed": 1})
+def SA(start, weight):
+    """a set piece that opens with a meteor aimed at the car"""
+    return (E, weight, lead(start), {"aimed": 1})
 
 kits = [
   # d0: stages 1-4 — single obstacles, lots of coins
-  [X(E, 3), R(5, obstacle=1), R(4, obstacle=1, gold=2), X(E, 3), S(coin_line, 3), R(2, gold=1, power=1),
+  [X(E, 3), R(5, obstacle=1), R(4, obstacle=1, gold=2), A(3), S(coin_line, 3), R(2, gold=1, power=1),
    X("2_0_0_0_2", 2), R(2, obstacle=2), S(gate_coins, 2), R(1, item=1)],
   # d1
-  [X(E, 2), R(5, obstacle=1, gold=1), R(4, obstacle=2), X(E, 2), S(coin_snake, 2), R(2, gold=1, power=1),
+  [A(2), R(5, obstacle=1, gold=1), R(4, obstacle=2), A(2), S(coin_snake, 2), R(2, gold=1, power=1),
    S(slalom, 2), R(2, obstacle=1, item=1), S(pillars, 2), R(2, meteor=1)],
   # d2
-  [X(E, 2), R(5, obstacle=2), R(3, obstacle=1, meteor=1), X(E, 1), S(coin_line, 2), R(2, obstacle=1, power=1, gold=1),
+  [A(2), R(5, obstacle=2), R(3, obstacle=1, meteor=1), A(1), S(coin_line, 2), R(2, obstacle=1, power=1, gold=1),
    S(meteor_rain, 2), S(big_guy, 2), S(mounds, 2), R(2, obstacle=1, item=1)],
   # d3
-  [X(E, 2), R(5, obstacle=2, gold=1), R(3, obstacle=1, meteor=1), S(oncoming(fireball=1), 2), S(wall_shift, 2), R(2, obstacle=1, power=1),
+  [A(2), R(5, obstacle=2, gold=1), R(3, obstacle=1, meteor=1), SA(oncoming(fireball=1), 2), S(wall_shift, 2), R(2, obstacle=1, power=1),
    S(fence, 2), S(traffic, 2), S(coin_snake, 2), R(2, obstacle=2, item=1)],
   # d4
-  [X(E, 1), R(5, obstacle=2), S(heavy(obstacle=2, meteor=1), 3), S(oncoming(fireball=1, obstacle=1), 2), S(crossing, 2), R(2, obstacle=1, power=1, gold=1),
+  [A(5), R(5, obstacle=2), S(heavy(obstacle=2, meteor=1), 3), S(oncoming(fireball=1, obstacle=1), 2), S(crossing, 2), R(2, obstacle=1, power=1, gold=1),
    S(big_pair, 2), S(meteor_row, 2), S(slalom, 2), R(2, obstacle=1, item=1)],
   # d5
-  [X(E, 1), R(5, obstacle=2, gold=1), S(heavy(obstacle=3), 4), S(oncoming(fireball=1, meteor=1), 2), S(wall_shift, 2), R(2, obstacle=2, power=1),
+  [A(5), R(5, obstacle=2, gold=1), S(heavy(obstacle=3), 4), S(oncoming(fireball=1, meteor=1), 2), S(wall_shift, 2), R(2, obstacle=2, power=1),
    S(boulders, 2), S(traffic, 2), S(mounds, 2), R(2, obstacle=2, item=1)],
   # d6
-  [X(E, 1), S(heavy(obstacle=2, meteor=1), 5), S(heavy(obstacle=3), 4), S(oncoming(fireball=1, obstacle=1), 3), S(crossing, 2), R(2, obstacle=2, power=1),
+  [A(5), S(heavy(obstacle=2, meteor=1), 5), S(heavy(obstacle=3), 4), S(oncoming(fireball=1, obstacle=1), 3), S(crossing, 2), R(2, obstacle=2, power=1),
    S(fence, 2), S(meteor_rain, 2), S(pillars, 2), R(2, obstacle=2, item=1)],
   # d7
-  [X(E, 1), S(heavy(obstacle=3), 5), S(heavy(obstacle=2, meteor=1), 4), S(oncoming(fireball=1, obstacle=1), 3), S(big_pair, 2), R(2, obstacle=2, power=1, follow=breather),
+  [A(5), S(heavy(obstacle=3), 5), S(heavy(obstacle=2, meteor=1), 4), S(oncoming(fireball=1, obstacle=1), 3), S(big_pair, 2), R(2, obstacle=2, power=1, follow=breather),
    S(wall_shift, 3), S(traffic, 2), S(boulders, 2), R(2, obstacle=2, item=1, gold=1, follow=breather)],
   # d8
-  [X(E, 1), S(heavy(obstacle=3), 5), S(heavy(obstacle=2, meteor=1), 4), S(oncoming(fireball=2), 3), S(crossing, 2), R(2, obstacle=2, power=1, follow=breather),
+  [A(5), S(heavy(obstacle=3), 5), S(heavy(obstacle=2, meteor=1), 4), S(oncoming(fireball=2), 3), S(crossing, 2), R(2, obstacle=2, power=1, follow=breather),
    S(slalom, 3), S(meteor_row, 2), S(fence, 2), S(heavy(obstacle=3, item=1), 2)],
   # d9
-  [X(E, 1), S(heavy(obstacle=3), 5), S(heavy(obstacle=2, meteor=1), 5), S(oncoming(fireball=2), 3), S(wall_shift, 3), R(2, obstacle=2, power=1, follow=breather),
+  [A(5), S(heavy(obstacle=3), 5), S(heavy(obstacle=2, meteor=1), 5), S(oncoming(fireball=2), 3), S(wall_shift, 3), R(2, obstacle=2, power=1, follow=breather),
    S(boulders, 2), S(traffic, 3), S(meteor_rain, 2), S(heavy(obstacle=3, meteor=1), 2)],
 ]
 for d, entries in enumerate(kits):
     kit(1 + 10 * d, entries)
 
 # coin kits
-kit(201, [X(E, 2), R(5, gold=3), R(4, gold=2, power=1), S(coin_line, 4), S(coin_snake, 4), R(3, gold=2, obstacle=1, follow=breather2),
+kit(201, [A(2), R(5, gold=3), R(4, gold=2, power=1), SA(coin_line, 4), S(coin_snake, 4), R(3, gold=2, obstacle=1, follow=breather2),
           X("7_7_7_7_7", 2), R(2, gold=1, item=1), S(gate_coins, 3), R(2, power=1, gold=2)])
-kit(211, [X(E, 2), R(5, gold=4), R(4, gold=2, obstacle=1, follow=breather2), S(coin_snake, 4), X("7_0_7_0_7", 3), R(3, gold=3, power=1),
+kit(211, [A(2), R(5, gold=4), R(4, gold=2, obstacle=1, follow=breather2), SA(coin_snake, 4), X("7_0_7_0_7", 3), R(3, gold=3, power=1),
           S(power_pair, 2), R(2, gold=2, item=1), S(coin_line, 3), X("0_7_7_7_0", 2)])
 # special kits: meteor showers and traffic
-kit(301, [X(E, 2), R(5, meteor=2, follow=breather2), R(4, meteor=1, gold=2, follow=breather2), S(meteor_rain, 4), S(meteor_row, 3), R(3, meteor=1, obstacle=1, follow=breather2),
+kit(301, [A(2), R(5, meteor=2, follow=breather2), R(4, meteor=1, gold=2, follow=breather2), SA(meteor_rain, 4), S(meteor_row, 3), R(3, meteor=1, obstacle=1, follow=breather2),
           R(2, power=1, gold=1), S(big_guy, 2), R(2, meteor=2, item=1, follow=breather2), X("0_0_7_0_0", 2)])
-kit(311, [X(E, 2), S(oncoming(fireball=1, gold=1), 5), S(oncoming(fireball=1, obstacle=1), 4), S(traffic, 4), S(crossing, 3), S(oncoming(fireball=2), 3),
+kit(311, [A(2), S(oncoming(fireball=1, gold=1), 5), S(oncoming(fireball=1, obstacle=1), 4), SA(traffic, 4), SA(crossing, 3), S(oncoming(fireball=2), 3),
           R(2, power=1, gold=2), S(fence, 2), S(oncoming(fireball=1, item=1), 2), X("0_7_0_7_0", 2)])
 
 rows.sort(key=lambda r: r["id"])

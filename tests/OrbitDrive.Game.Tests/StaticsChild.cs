@@ -40,6 +40,7 @@ public static class StaticsChild
 
         GameApp.Boot(new GameOptions { DataDir = dataDir });
         const float frame = 1f / 60f;
+        float drove = 0f;
         for (int f = 0; f < 600; f++)
         {
             InputFeed.BeginFrame();
@@ -48,11 +49,11 @@ public static class StaticsChild
             InputFeed.SetKey(KeyCode.LeftArrow, f / 45 % 2 == 0);
             InputFeed.SetKey(KeyCode.RightArrow, f / 45 % 2 == 1);
             EngineLoop.RunFrame(frame);
+            if (PlayerController.instance != null) drove = Math.Max(drove, PlayerController.instance.distance);
         }
         // the boot must have led to a run that drove, or the comparison below proves little
-        float distance = PlayerController.instance != null ? PlayerController.instance.distance : 0f;
-        Console.WriteLine($"drove: {distance:F0}, state: {(GameController.instance != null ? GameController.instance.GetGameState() : GAME_STATEs.GAME_NONE)}");
-        if (distance <= 0f) return 3;
+        Console.WriteLine($"drove: {drove:F0}, state: {(GameController.instance != null ? GameController.instance.GetGameState() : GAME_STATEs.GAME_NONE)}");
+        if (drove <= 0f) return 3;
         EngineLoop.SendApplicationQuit();
         ContentCache.WaitForPrewarm();
         EngineLoop.Reset();

@@ -42,7 +42,7 @@ public static class Benchmark
         """;
 
     /// <summary>--stress plays this stage: late and dense, about 150 objects alive on the planet at once.</summary>
-    public const int StressStage = 40;
+    public const int StressStage = 60;
 
     private static string scratch;
 
@@ -80,7 +80,25 @@ public static class Benchmark
         scratch = null;
     }
 
-    private static int LiveObjects() => OrbitDrive.Game.ObjectPoolMgr.Instance?.InUseCount ?? 0;
+    private static int SpawnedObjects() => OrbitDrive.Game.ObjectPoolMgr.Instance?.InUseCount ?? 0;
+
+    /// <summary>Active objects in the loaded scenes (counted once, at the end: this allocates).</summary>
+    private static int LiveObjects()
+    {
+        int n = 0;
+        var roots = new List<OrbitDrive.Engine.GameObject>();
+        var found = new List<OrbitDrive.Engine.Transform>();
+        for (int s = 0; s < OrbitDrive.Engine.SceneManager.sceneCount; s++)
+        {
+            OrbitDrive.Engine.SceneManager.GetSceneAt(s).GetRootGameObjects(roots);
+            foreach (var r in roots)
+            {
+                r.GetComponentsInChildren(false, found);
+                n += found.Count;
+            }
+        }
+        return n;
+    }
 
     public static void Report(HostOptions o, FrameStats s, string scene)
     {
@@ -89,7 +107,7 @@ public static class Benchmark
         Console.WriteLine(string.Format(c,
             "BENCHMARK scene={0} size={1}x{2} frames={3} frameMs mean={4:F2} p50={5:F2} p99={6:F2} max={7:F2} " +
             "updateMs mean={8:F2} p99={9:F2} drawMs mean={10:F2} p99={11:F2} maxAfter1s={12:F2} firstFrameMs={15:F0} firstGameFrameMs={16:F0} allocBytesPerFrame={13:F1} gc0={14}",
-            scene + (o.Stress ? $" (stress: stage {StressStage}, {LiveObjects()} spawned objects and {OrbitDrive.Engine.ActiveRenderers.meshes.Count + OrbitDrive.Engine.ActiveRenderers.sprites.Count} renderers on at the end)" : "") + (o.Bare ? " (bare raylib drawing)" : ""), o.Width, o.Height, s.Frames, f.Mean, f.P50, f.P99, f.Max, s.UpdateMs.Mean, s.UpdateMs.P99,
+            scene + (o.Stress ? $" (stress: stage {StressStage}, {LiveObjects()} live objects, {SpawnedObjects()} of them spawned, at the end)" : "") + (o.Bare ? " (bare raylib drawing)" : ""), o.Width, o.Height, s.Frames, f.Mean, f.P50, f.P99, f.Max, s.UpdateMs.Mean, s.UpdateMs.P99,
             s.DrawMs.Mean, s.DrawMs.P99, s.MaxFrameMsAfterWarmUp, s.AllocBytesPerFrame, GC.CollectionCount(0), s.FirstFrameMs, s.FirstGameFrameMs));
     }
 }

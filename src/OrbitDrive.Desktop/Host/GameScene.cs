@@ -9,8 +9,13 @@ public sealed class GameScene : IHostScene
 
     public void Prepare() => GameApp.Preload();
 
-    public void Boot(HostOptions o) =>
+    public bool Loading => ContentCache.Busy;
+
+    public void Boot(HostOptions o)
+    {
         GameApp.Boot(new GameOptions { Dev = o.Dev, Language = o.Language, DataDir = o.DataDir == null ? null : Path.GetFullPath(o.DataDir) });
+        if (o.Stress) new OrbitDrive.Engine.GameObject("stress rows").AddComponent<StressRows>();
+    }
 
     // only a run in progress steers: in the menu and on the end screens a steering key taps nothing
     public bool Steering => GameController.instance is { } gc && gc.GameStarted() && !gc.IsPause();

@@ -15,8 +15,6 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly InputRouter router;
     private bool mouseDown;
     private readonly bool[] keys = new bool[512];
-    private static readonly GamepadButton[] PadButtons =
-        [InputRouter.ConfirmButton, InputRouter.PauseButton, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight];
     private (int x, int y, int w, int h) windowed;
     public bool Open { get; private set; }
 
@@ -147,19 +145,21 @@ public sealed unsafe class GameWindow : IDisposable
             keys[(int)key] = k;
             router.Key(InputRouter.Source.Device, key, k);
         }
+        // raylib's queue holds every press since the last frame: F12's, and taps so quick they were
+        // down and up again before this poll (a slow frame), which the key state alone would miss
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (key != (int)KeyboardKey.F12) continue;
-            router.Key(InputRouter.Source.Device, KeyboardKey.F12, true);
-            router.Key(InputRouter.Source.Device, KeyboardKey.F12, false);
+            if ((uint)key >= (uint)keys.Length || (keys[key] && key != (int)KeyboardKey.F12)) continue;
+            router.Key(InputRouter.Source.Device, (KeyboardKey)key, true);
+            router.Key(InputRouter.Source.Device, (KeyboardKey)key, false);
         }
         HoldScreenshotKey();
 
         bool pad = Raylib.IsGamepadAvailable(0);
         float x = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
         router.Pad(InputRouter.Source.Device, MathF.Abs(x) < 0.2f ? 0f : x);
-        foreach (var b in PadButtons)
-            router.PadButton(InputRouter.Source.Device, b, pad && Raylib.IsGamepadButtonDown(0, b));
+        foreach (var (b, _) in InputRouter.PadMap)
+            router.Button(InputRouter.Source.Device, b, pad && Raylib.IsGamepadButtonDown(0, b));
     }
 
     /// <summary>Saves what has been drawn so far this frame (call before EndDrawing; flushes raylib's batch

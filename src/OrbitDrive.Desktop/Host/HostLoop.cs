@@ -20,6 +20,7 @@ public sealed class HostLoop : IDisposable
     private readonly FrameTrace trace = new();
     private readonly ScreenshotQueue shots;
     private ScriptPlayer script;
+    private IHostScene scene;
     public FrameStats Stats { get; }
     private GameWindow window;
     private IFrameDrawer drawer;
@@ -45,6 +46,7 @@ public sealed class HostLoop : IDisposable
     /// <summary>Opens what the run needs (window, drawer, sound) and boots the scene.</summary>
     public void Start(IHostScene scene)
     {
+        this.scene = scene;
         Stats.Startup.Add(("main", Program.MainAt));
         if (!o.Headless)
         {
@@ -141,7 +143,7 @@ public sealed class HostLoop : IDisposable
             shots.AfterDraw(last);
             window.EndFrame();
         }
-        warmUp.AfterFrame(frame, elapsed + step, Stats, drawer, trace);
+        warmUp.AfterFrame(frame, elapsed + step, Stats, drawer, scene.Loading, trace);
         long t2 = Stopwatch.GetTimestamp();
         elapsed += step;
         frame++;

@@ -7,6 +7,8 @@ public interface IHostScene
     /// <summary>called before the window opens: start slow work in the background here.</summary>
     void Prepare() { }
     void Boot(HostOptions options);
+    /// <summary>true while the scene still builds things in the background (their garbage is collected once it is done).</summary>
+    bool Loading => false;
     /// <summary>the scene steers now: steering keys and the pad move the virtual finger only then.</summary>
     bool Steering => true;
     /// <summary>an F12 screenshot was written (or could not be).</summary>

@@ -2,9 +2,11 @@ namespace OrbitDrive.Desktop;
 
 /// <summary>
 /// The start-up chores, by game time so they fall alike for any --step: once the first frame is up,
-/// upload what pooled objects and closed panels will show; at half a second, once the pools have
-/// filled, upload again and collect the loading garbage, so the collector's budget starts afresh
-/// and play meets no collection; at one second the warm-up is over and the steady figures begin.
+/// upload what pooled objects and closed panels will show; from half a second on, once the pools have
+/// filled and the scene's background building is done, upload again and collect the loading garbage,
+/// so the collector's budget starts afresh and play meets no collection (garbage the builders left
+/// behind would otherwise bring one, at a moment of their choosing); at one second the warm-up is
+/// over and the steady figures begin.
 /// </summary>
 public sealed class WarmUp
 {
@@ -19,6 +21,7 @@ public sealed class WarmUp
     /// <summary>Called before frame <paramref name="frame"/> (from 0) that begins at <paramref name="elapsed"/> seconds.</summary>
     public void BeforeFrame(int frame, double elapsed, FrameStats stats, IFrameDrawer drawer)
     {
+
         if (Over || elapsed < Seconds - 1e-6) return;
         Over = true;
         stats.WarmUpFrames = frame;
@@ -26,14 +29,14 @@ public sealed class WarmUp
     }
 
     /// <summary>Called after frame <paramref name="frame"/> (from 0) is drawn; <paramref name="elapsed"/> is the game time at its end.</summary>
-    public void AfterFrame(int frame, double elapsed, FrameStats stats, IFrameDrawer drawer, FrameTrace trace)
+    public void AfterFrame(int frame, double elapsed, FrameStats stats, IFrameDrawer drawer, bool loading, FrameTrace trace)
     {
         if (drawer != null)
         {
             if (frame == 1) trace.Prewarmed(frame + 1, drawer.Prewarm());
             if (Over) stats.UploadsAfterFirstSecond = drawer.Uploads - uploadsAtEnd;
         }
-        if (!collected && frame >= 1 && elapsed >= CollectAtSeconds - 1e-6)
+        if (!collected && frame >= 2 && elapsed >= CollectAtSeconds - 1e-6 && !loading)
         {
             collected = true;
             if (drawer != null) trace.Prewarmed(frame + 1, drawer.Prewarm());

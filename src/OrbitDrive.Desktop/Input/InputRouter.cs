@@ -9,9 +9,9 @@ namespace OrbitDrive.Desktop;
 /// pixels from the top left and leave in the engine's bottom-left frame; the mouse is the first
 /// touch. Steering keys (left/right, A/D) and a gamepad's stick or d-pad move a virtual finger, so
 /// the game steers from them exactly as from a dragged touch; the finger only goes down while the
-/// scene says it is steering, so a steering key never taps a screen. The gamepad's A confirms like
-/// Enter and its Start pauses like Esc. Alt+Enter belongs to the host (full screen) and never
-/// reaches the game as Enter. While the window is unfocused the gamepad counts for nothing.
+/// scene says it is steering, so a steering key never taps a screen. The gamepad's buttons go to the
+/// engine as pad buttons. Alt+Enter belongs to the host (full screen) and never reaches the game as
+/// Enter. While the window is unfocused the gamepad counts for nothing.
 /// </summary>
 public sealed class InputRouter
 {
@@ -20,8 +20,8 @@ public sealed class InputRouter
     private readonly bool[] deviceKeys = new bool[512], scriptKeys = new bool[512];
     // keys whose press went to the host (Alt+Enter): the engine sees neither the press nor its release
     private readonly bool[] hostOwned = new bool[512];
-    private readonly bool[] devicePad = new bool[PadButtons], scriptPad = new bool[PadButtons];
-    private const int PadButtons = 32;
+    private readonly bool[] devicePad = new bool[PadSlots], scriptPad = new bool[PadSlots];
+    private const int PadSlots = 32;
     private bool pointerDown;
     private Vector2 pointer; // window pixels, top left
     private bool fingerActive;
@@ -68,12 +68,8 @@ public sealed class InputRouter
         if (host) hostOwned[(int)key] = true;
         if (!hostOwned[(int)key])
         {
-            if (key == KeyboardKey.Enter || key == KeyboardKey.Escape) FeedMerged(key);
-            else
-            {
-                var code = KeyMap.ToEngine(key);
-                if (code != KeyCode.None) InputFeed.SetKey(code, after);
-            }
+            var code = KeyMap.ToEngine(key);
+            if (code != KeyCode.None) InputFeed.SetKey(code, after);
         }
         if (!after) hostOwned[(int)key] = false;
         if (host) HostKeyPressed?.Invoke(key);
@@ -88,16 +84,12 @@ public sealed class InputRouter
         else scriptPadX = x;
     }
 
-    /// <summary>A gamepad button: A (the lower face button) confirms, Start pauses.</summary>
-    public void PadButton(Source from, GamepadButton button, bool down)
+    /// <summary>A gamepad button held or let go (reaches the engine at the end of input, while focused).</summary>
+    public void Button(Source from, GamepadButton button, bool down)
     {
-        if ((uint)button >= PadButtons) return;
+        if ((uint)button >= PadSlots) return;
         (from == Source.Device ? devicePad : scriptPad)[(int)button] = down;
-        if (button == ConfirmButton) FeedMerged(KeyboardKey.Enter);
-        else if (button == PauseButton) FeedMerged(KeyboardKey.Escape);
     }
-
-    public const GamepadButton ConfirmButton = GamepadButton.RightFaceDown, PauseButton = GamepadButton.MiddleRight;
 
     public void Focus(Source from, bool focused)
     {
@@ -105,21 +97,11 @@ public sealed class InputRouter
         if (from == Source.Device) deviceFocus = focused;
         else scriptFocus = focused;
         if (Focused == before) return;
-        // what the pad holds is let go with the focus, as the keyboard's keys are
-        FeedMerged(KeyboardKey.Enter);
-        FeedMerged(KeyboardKey.Escape);
         FocusChanged?.Invoke(Focused);
     }
 
+    // what the pad holds counts for nothing without the focus, as the keyboard's keys are let go with it
     private bool PadDown(GamepadButton b) => Focused && (devicePad[(int)b] || scriptPad[(int)b]);
-
-    // enter and escape also come from the pad's confirm and start buttons
-    private void FeedMerged(KeyboardKey key)
-    {
-        bool keyDown = IsDown(key) && !hostOwned[(int)key];
-        bool down = key == KeyboardKey.Enter ? keyDown || PadDown(ConfirmButton) : keyDown || PadDown(PauseButton);
-        InputFeed.SetKey(KeyMap.ToEngine(key), down);
-    }
 
     /// <summary>Called once a frame after every event: moves the virtual finger and hands the stick on.</summary>
     public void EndOfInput(float dt, int width, int height)
@@ -143,17 +125,42 @@ public sealed class InputRouter
                 // the finger goes down where the last key press left it (the middle at first): the game
                 // steers from where a finger is, so starting each press from the middle would yank the car back
                 fingerX = fingerX < 0 ? width * 0.5f : Math.Min(fingerX, width);
-                InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height));
-                return; // the touch begins where it is; it moves from the next frame
+                // the touch begins where it is; it moves from the next frame
             }
-            fingerX = Math.Clamp(fingerX + steer * FingerSpeed * width * dt, 0, width);
-            InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height));
+            else fingerX = Math.Clamp(fingerX + steer * FingerSpeed * width * dt, 0, width);
+            InputFeed.SetPointer(true, ToEngine(new Vector2(fingerX, y), height), virtualFinger: true);
         }
         else if (fingerActive)
         {
             fingerActive = false;
-            InputFeed.SetPointer(false, ToEngine(new Vector2(fingerX, y), height));
+            InputFeed.SetPointer(false, ToEngine(new Vector2(fingerX, y), height), virtualFinger: true);
         }
+        FeedMouseAndPad(height);
+    }
+
+    private Vector2 lastMouse = new(float.NaN);
+    /// <summary>The gamepad's buttons and the engine's names for them.</summary>
+    public static readonly (GamepadButton pad, PadButton engine)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+    ];
+
+    // the interface's hover, wheel and pad navigation: the mouse where it rests (only when it moved, so a
+    // script's pointer stays put), the wheel, the pad's buttons
+    private void FeedMouseAndPad(int height)
+    {
+        foreach (var (b, e) in PadMap) InputFeed.SetPadButton(e, PadDown(b));
+        if (!Raylib.IsWindowReady()) return;
+        var m = Raylib.GetMousePosition();
+        if (m != lastMouse && !fingerActive && !pointerDown) InputFeed.SetPointerPosition(ToEngine(m, height));
+        lastMouse = m;
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) InputFeed.AddScroll(wheel);
     }
 
     public static Vector2 ToEngine(Vector2 topLeft, int height) => new(topLeft.X, height - topLeft.Y);

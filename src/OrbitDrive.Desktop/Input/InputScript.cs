@@ -8,7 +8,7 @@ namespace OrbitDrive.Desktop;
 /// <c>up</c>, <c>key NAME down|up</c>, <c>pad X</c>, <c>button NAME down|up</c> or <c>focus off|on</c>;
 /// X and Y in 0..1 of the window from its top left, NAME a raylib key name (ENTER, LEFT, RIGHT, A, D,
 /// ESCAPE, P, SPACE, F12, LEFT_ALT...); <c>pad X</c> holds the gamepad's stick at X (-1..1); a button
-/// is A, B, START, BACK or a d-pad direction (LEFT, RIGHT, UP, DOWN); <c>focus off</c> takes the window's
+/// is A, B, X, Y, START, BACK or a d-pad direction (LEFT, RIGHT, UP, DOWN); <c>focus off</c> takes the window's
 /// focus away as another window would. Blank lines and lines starting with # are skipped. The events
 /// drive the same device state real input does.
 /// </summary>
@@ -62,7 +62,7 @@ public sealed class InputScript
                 case "button":
                     if (w.Length != 4) throw new CommandLineException($"{where}: 'button' takes a button name and down or up");
                     if (!ButtonNames.TryGetValue(w[2].ToUpperInvariant(), out var button))
-                        throw new CommandLineException($"{where}: unknown button '{w[2]}' (A, B, START, BACK, LEFT, RIGHT, UP, DOWN)");
+                        throw new CommandLineException($"{where}: unknown button '{w[2]}' (A, B, X, Y, START, BACK, LEFT, RIGHT, UP, DOWN)");
                     events.Add(new ScriptEvent(t, ScriptEventKind.Button, 0, 0, KeyboardKey.Null, UpOrDown(w[3], where), button));
                     break;
                 case "focus":
@@ -93,6 +93,7 @@ public sealed class InputScript
     private static readonly Dictionary<string, GamepadButton> ButtonNames = new()
     {
         ["A"] = GamepadButton.RightFaceDown, ["B"] = GamepadButton.RightFaceRight,
+        ["X"] = GamepadButton.RightFaceLeft, ["Y"] = GamepadButton.RightFaceUp,
         ["START"] = GamepadButton.MiddleRight, ["BACK"] = GamepadButton.MiddleLeft,
         ["LEFT"] = GamepadButton.LeftFaceLeft, ["RIGHT"] = GamepadButton.LeftFaceRight,
         ["UP"] = GamepadButton.LeftFaceUp, ["DOWN"] = GamepadButton.LeftFaceDown,

@@ -9,8 +9,9 @@ namespace OrbitDrive.Desktop;
 
 /// <summary>
 /// The UI over the world: every root canvas by sorting order, each graphic of its draw list in
-/// order: images (simple, sliced, filled, radial), raw images and text. Canvas coordinates are y
-/// up from the bottom left; raylib's screen is y down.
+/// order: images (simple, sliced, filled, radial), raw images and text (with its shadow and
+/// outline), then the focus ring. Graphics under a RectMask are scissored to it. Canvas
+/// coordinates are y up from the bottom left; raylib's screen is y down.
 /// </summary>
 public sealed class CanvasPass
 {
@@ -23,11 +24,14 @@ public sealed class CanvasPass
         this.text = text;
     }
 
+    private bool scissorOn;
+    private Rect scissor;
+
     public void Draw()
     {
         var canvases = Canvas.allCanvases;
         if (canvases.Count == 0) return;
-        UISystem.Layout();
+        UISystem.LayoutIfNeeded();
         int sh = Screen.height;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -37,9 +41,10 @@ public sealed class CanvasPass
             for (int i = 0; i < list.Count; i++)
             {
                 var g = list[i];
-                if (g == null || !g.isActiveAndEnabled) continue;
+                if (g == null || !g.isActiveAndEnabled || g.isCulled) continue;
                 var col = g.drawColor;
                 if (col.a <= 0.002f) continue;
+                Clip(g, sh);
                 switch (g)
                 {
                     case Text t: DrawText(t, sh); break;
@@ -47,7 +52,39 @@ public sealed class CanvasPass
                     case RawImage raw: DrawRaw(raw, col, sh); break;
                 }
             }
+            EndClip();
         }
+        DrawFocusRing(sh);
+    }
+
+    // one scissor per run of graphics under the same mask
+    private void Clip(Graphic g, int sh)
+    {
+        if (!g.isClipped) { EndClip(); return; }
+        var r = g.clipRect;
+        if (scissorOn && r == scissor) return;
+        EndClip();
+        int x0 = (int)MathF.Floor(r.xMin), x1 = (int)MathF.Ceiling(r.xMax);
+        int y0 = (int)MathF.Floor(sh - r.yMax), y1 = (int)MathF.Ceiling(sh - r.yMin);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        scissorOn = true;
+        scissor = r;
+    }
+
+    private void EndClip()
+    {
+        if (!scissorOn) return;
+        Raylib.EndScissorMode();
+        scissorOn = false;
+    }
+
+    private static void DrawFocusRing(int sh)
+    {
+        if (!EventSystem.TryGetFocusRing(out var r, out float width, out float radius)) return;
+        var rec = ToScreen(r, sh);
+        float half = MathF.Min(rec.Width, rec.Height) * 0.5f;
+        float roundness = half > 0 ? Math.Clamp(radius / half, 0, 1) : 0;
+        Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 8, MathF.Max(1, width), Color(EventSystem.focusRingColor));
     }
 
     private static Rectangle ToScreen(Rect r, int sh) => new(r.x, sh - r.yMax, r.width, r.height);
@@ -78,7 +115,18 @@ public sealed class CanvasPass
                 Source = new Rectangle(sprite.rect.x, sprite.rect.y, sprite.rect.width, sprite.rect.height),
                 Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W, Layout = NPatchLayout.NinePatch,
             };
-            Raylib.DrawTextureNPatch(tex, info, dst, Vector2.Zero, 0, tint);
+            // the borders are canvas units: scale the whole patch so the corners keep their radius at any size
+            float k = im.SliceScale();
+            if (MathF.Abs(k - 1) < 1e-3f || k <= 0)
+            {
+                Raylib.DrawTextureNPatch(tex, info, dst, Vector2.Zero, 0, tint);
+                return;
+            }
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(dst.X, dst.Y, 0);
+            Rlgl.Scalef(k, k, 1);
+            Raylib.DrawTextureNPatch(tex, info, new Rectangle(0, 0, dst.Width / k, dst.Height / k), Vector2.Zero, 0, tint);
+            Rlgl.PopMatrix();
             return;
         }
         var src = new Rectangle(uv.x * tw, uv.y * th, uv.width * tw, uv.height * th);
@@ -167,6 +215,10 @@ public sealed class CanvasPass
         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, Color(col));
     }
 
+    // the eight directions an outline is drawn in: even ones along the axes, odd ones diagonal
+    private static readonly float[] OutlineX = [1, 1, 0, -1, -1, -1, 0, 1];
+    private static readonly float[] OutlineY = [0, 1, 1, 1, 0, -1, -1, -1];
+
     private void DrawText(Text t, int sh)
     {
         var layout = t.GetLayout();
@@ -188,6 +240,20 @@ public sealed class CanvasPass
                 var c = t.RunDrawColor(run);
                 if (c.a <= 0.002f) continue;
                 float x = rect.xMin + (line.x + run.x) * scale;
+                if (t.shadowOffset != Vector2.Zero)
+                {
+                    var sc = t.ShadowDrawColor();
+                    if (sc.a > 0.002f)
+                        text.DrawLine(run.text, new Vector2(x + t.shadowOffset.X * scale, top - t.shadowOffset.Y * scale), size, Color(sc));
+                }
+                if (t.outlineWidth > 0)
+                {
+                    var oc = t.OutlineDrawColor();
+                    float w = t.outlineWidth * scale, d = w * 0.7071f;
+                    if (oc.a > 0.002f)
+                        for (int k = 0; k < 8; k++)
+                            text.DrawLine(run.text, new Vector2(x + OutlineX[k] * (k % 2 == 0 ? w : d), top + OutlineY[k] * (k % 2 == 0 ? w : d)), size, Color(oc));
+                }
                 text.DrawLine(run.text, new Vector2(x, top), size, Color(c));
             }
         }

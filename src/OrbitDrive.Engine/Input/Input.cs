@@ -17,6 +17,10 @@ public static class Input
     static readonly bool[] mouse = new bool[MouseButtons];
     static readonly bool[] mouseDown = new bool[MouseButtons];
     static readonly bool[] mouseUp = new bool[MouseButtons];
+    internal const int PadButtons = (int)PadButton.RightShoulder + 1;
+    static readonly bool[] pad = new bool[PadButtons];
+    static readonly bool[] padDown = new bool[PadButtons];
+    static readonly bool[] padUp = new bool[PadButtons];
     static Touch[] touches = new Touch[10];
     static int _touchCount;
 
@@ -31,6 +35,19 @@ public static class Input
     public static bool touchSupported => true;
 
     public static Vector2 mousePosition { get; private set; }
+
+    /// <summary>wheel notches turned since the last frame; y &gt; 0 away from the player (scroll up)</summary>
+    public static Vector2 mouseScrollDelta { get; private set; }
+
+    /// <summary>
+    /// the pointer (touch 0, mouse button 0) is the host's virtual steering finger, moved by the
+    /// steering keys or the stick, not a real press: the interface ignores it and so does "tap to start".
+    /// </summary>
+    public static bool virtualFinger { get; private set; }
+
+    public static bool GetPadButton(PadButton b) => (uint)b < PadButtons && pad[(int)b];
+    public static bool GetPadButtonDown(PadButton b) => (uint)b < PadButtons && padDown[(int)b];
+    public static bool GetPadButtonUp(PadButton b) => (uint)b < PadButtons && padUp[(int)b];
 
     public static bool GetMouseButton(int b) => (uint)b < MouseButtons && mouse[b];
     public static bool GetMouseButtonDown(int b) => (uint)b < MouseButtons && mouseDown[b];
@@ -87,7 +104,19 @@ public static class Input
             f.buttonPressedSince[i] = false;
             f.buttonReleasedSince[i] = false;
         }
+        for (int i = 0; i < PadButtons; i++)
+        {
+            bool now = f.pad[i];
+            padDown[i] = (now && !pad[i]) || f.padPressedSince[i];
+            padUp[i] = (!now && pad[i]) || (f.padReleasedSince[i] && !now);
+            pad[i] = now;
+            f.padPressedSince[i] = false;
+            f.padReleasedSince[i] = false;
+        }
         mousePosition = f.pointer;
+        mouseScrollDelta = f.scroll;
+        f.scroll = Vector2.Zero;
+        virtualFinger = f.virtualPointer;
         axisSteer = f.axis;
         InputFeed.BuildTouches(ref touches, ref _touchCount);
     }
@@ -96,8 +125,11 @@ public static class Input
     {
         Array.Clear(keys); Array.Clear(keysDown); Array.Clear(keysUp);
         Array.Clear(mouse); Array.Clear(mouseDown); Array.Clear(mouseUp);
+        Array.Clear(pad); Array.Clear(padDown); Array.Clear(padUp);
         _touchCount = 0;
         mousePosition = default;
+        mouseScrollDelta = default;
+        virtualFinger = false;
         axisSteer = default;
     }
 }

@@ -20,7 +20,12 @@ public static class InputFeed
         public readonly bool[] buttons = new bool[Input.MouseButtons];
         public readonly bool[] buttonPressedSince = new bool[Input.MouseButtons];
         public readonly bool[] buttonReleasedSince = new bool[Input.MouseButtons];
+        public readonly bool[] pad = new bool[Input.PadButtons];
+        public readonly bool[] padPressedSince = new bool[Input.PadButtons];
+        public readonly bool[] padReleasedSince = new bool[Input.PadButtons];
         public Vector2 pointer;
+        public Vector2 scroll;
+        public bool virtualPointer;
         public Vector2 axis;
         public Touch[] fed = new Touch[10];
         public int fedCount;
@@ -41,11 +46,30 @@ public static class InputFeed
     /// <summary>optional: call at the start of the host's input polling each frame.</summary>
     public static void BeginFrame() { }
 
-    public static void SetPointer(bool down, Vector2 pos)
+    public static void SetPointer(bool down, Vector2 pos) => SetPointer(down, pos, false);
+
+    /// <summary>virtualFinger: the press is the host's steering finger (keys, stick), which the interface ignores</summary>
+    public static void SetPointer(bool down, Vector2 pos, bool virtualFinger)
     {
         var s = state;
         s.pointer = pos;
+        // a press keeps the kind it began with until the next press
+        if (down && !s.buttons[0]) s.virtualPointer = virtualFinger;
         SetButton(0, down);
+    }
+
+    /// <summary>wheel notches since the last report (added up until the frame takes them); y &gt; 0 scrolls up</summary>
+    public static void AddScroll(Vector2 notches) => state.scroll += notches;
+
+    public static void SetPadButton(PadButton b, bool down)
+    {
+        int i = (int)b;
+        if ((uint)i >= Input.PadButtons) return;
+        var s = state;
+        if (s.pad[i] == down) return;
+        s.pad[i] = down;
+        if (down) s.padPressedSince[i] = true;
+        else s.padReleasedSince[i] = true;
     }
 
     public static void SetPointerPosition(Vector2 pos) => state.pointer = pos;

@@ -215,8 +215,12 @@ public sealed class ParticleSystem : Behaviour
         var toSim = SimFromWorld(out bool ok);
         if (!ok) return;
 
-        // age and move what is alive; the dead swap with the last
+        // age and move what is alive, and work out how it looks, in one walk; the dead swap with the last
         var g = Vector3.TransformNormal(new Vector3(0f, -Gravity * main.gravityModifier, 0f), toSim) * dt;
+        var toWorld = WorldFromSim();
+        bool identity = toWorld.IsIdentity;
+        var sizeCurve = sizeOverLifetime;
+        var grad = colorOverLifetime;
         for (int i = 0; i < _count;)
         {
             ref var p = ref _particles[i];
@@ -228,11 +232,13 @@ public sealed class ParticleSystem : Behaviour
             }
             p.velocity += g;
             p.localPosition += p.velocity * dt;
+            Look(ref p, toWorld, identity, sizeCurve, grad);
             i++;
         }
 
+        int born = _count;
         if (_emitting) Emit(dt, toSim);
-        RefreshDrawData();
+        for (int i = born; i < _count; i++) Look(ref _particles[i], toWorld, identity, sizeCurve, grad);
         if (!_emitting && _count == 0) Stopped();
     }
 
@@ -371,16 +377,19 @@ public sealed class ParticleSystem : Behaviour
     void RefreshDrawData()
     {
         var toWorld = WorldFromSim();
+        bool identity = toWorld.IsIdentity;
         var sizeCurve = sizeOverLifetime;
         var grad = colorOverLifetime;
-        for (int i = 0; i < _count; i++)
-        {
-            ref var p = ref _particles[i];
-            p.position = Vector3.Transform(p.localPosition, toWorld);
-            float life = p.lifetime > 0f ? p.age / p.lifetime : 1f;
-            p.size = sizeCurve == null ? p.startSize : p.startSize * sizeCurve.Evaluate(life);
-            p.color = grad == null ? p.startColor : p.startColor * grad.Evaluate(life);
-        }
+        for (int i = 0; i < _count; i++) Look(ref _particles[i], toWorld, identity, sizeCurve, grad);
+    }
+
+    // where a particle is drawn, how big and in what colour, from its place and age
+    static void Look(ref Particle p, in Matrix4x4 toWorld, bool identity, AnimationCurve sizeCurve, Gradient grad)
+    {
+        p.position = identity ? p.localPosition : Vector3.Transform(p.localPosition, toWorld);
+        float life = p.lifetime > 0f ? p.age / p.lifetime : 1f;
+        p.size = sizeCurve == null ? p.startSize : p.startSize * sizeCurve.Evaluate(life);
+        p.color = grad == null ? p.startColor : p.startColor * grad.Evaluate(life);
     }
 
     void Stopped()

@@ -27,7 +27,7 @@ internal static class PhysicsWorld
     static readonly List<Collider> large = new(8);
     static Dictionary<long, Pair> previous = new(128);
     static Dictionary<long, Pair> current = new(128);
-    static readonly Dictionary<long, int> cellHeads = new(1024);
+    static readonly CellTable cellHeads = new(1024);
     static int[] cellNext = new int[1024];
     static Collider[] cellItem = new Collider[1024];
     static int cellCount;
@@ -47,7 +47,7 @@ internal static class PhysicsWorld
         large.Clear();
         previous.Clear();
         current.Clear();
-        cellHeads.Clear();
+        cellHeads.Reset();
         cellCount = 0;
         // the grid and the scratch arrays would otherwise keep the last scene's colliders and bodies alive
         cellNext = new int[1024];
@@ -186,7 +186,7 @@ internal static class PhysicsWorld
             long key = CellKey(x, y, z);
             cellNext[cellCount] = cellHeads.TryGetValue(key, out int head) ? head : -1;
             cellItem[cellCount] = c;
-            cellHeads[key] = cellCount;
+            cellHeads.Set(key, cellCount);
             cellCount++;
         }
     }

@@ -98,8 +98,16 @@ internal static class PrefsCodec
                 return problems.Count == 0 ? "it holds no preferences" : "it is not a preferences file (" + string.Join("; ", problems) + ")";
             if (!root.TryGetProperty("format", out _)) problems.Insert(0, "it has no format mark");
             if (!root.TryGetProperty("version", out _)) problems.Insert(0, "it has no version");
-            return problems.Count == 0 ? null : string.Join("; ", problems);
+            return problems.Count == 0 ? null : Summary(problems);
         }
+    }
+
+    // a file full of damage is told in a line, not in thousands
+    static string Summary(List<string> problems)
+    {
+        const int shown = 20;
+        if (problems.Count <= shown) return string.Join("; ", problems);
+        return string.Join("; ", problems.GetRange(0, shown)) + "; and " + (problems.Count - shown).ToString(CultureInfo.InvariantCulture) + " more";
     }
 
     static bool IsFormat(JsonElement e)
@@ -154,5 +162,12 @@ internal static class PrefsCodec
     }
 
     /// <summary>a key as the log shows it: quoted, cut short when long.</summary>
-    public static string Quote(string key) => "'" + (key.Length > 60 ? key[..60] + "…" : key) + "'";
+    public static string Quote(string key)
+    {
+        var shown = key.Length > 60 ? key[..60] + "..." : key;
+        // a key is the player's file's text: no line breaks or control characters into the log
+        foreach (var c in shown)
+            if (char.IsControl(c)) return "'" + string.Create(shown.Length, shown, (span, k) => { for (int i = 0; i < k.Length; i++) span[i] = char.IsControl(k[i]) ? '?' : k[i]; }) + "'";
+        return "'" + shown + "'";
+    }
 }

@@ -18,6 +18,14 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     public void Press()
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;
+        PlayClickFeedback();
         onClick.Invoke();
+    }
+
+    public override bool OnSubmit()
+    {
+        if (!isActiveAndEnabled || !IsInteractable()) return false;
+        Press();
+        return true;
     }
 }

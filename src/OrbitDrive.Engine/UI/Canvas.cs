@@ -9,6 +9,20 @@ namespace OrbitDrive.Engine;
 public sealed class Canvas : Behaviour
 {
     public int sortingOrder;
+    LayoutDirection _direction = LayoutDirection.LeftToRight;
+
+    /// <summary>reading direction of everything on this canvas: right to left mirrors layout groups and text alignment</summary>
+    public LayoutDirection layoutDirection
+    {
+        get => _direction;
+        set
+        {
+            if (value == LayoutDirection.Inherit) value = LayoutDirection.LeftToRight;
+            if (_direction == value) return;
+            _direction = value;
+            LayoutRebuilder.MarkAllForRebuild();
+        }
+    }
     internal readonly List<Graphic> drawListInternal = new();
     internal int enableStamp;
 

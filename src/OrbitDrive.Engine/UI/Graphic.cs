@@ -21,6 +21,8 @@ public abstract class Graphic : Behaviour
     internal bool groupBlocks = true;
     internal bool groupInteractable = true;
     internal Canvas layoutCanvas;
+    internal Rect layoutClip;
+    internal bool layoutClipped, layoutCulled;
 
     public UIRect rectTransform => UI.GetOrAddUIRect(gameObject);
     public Canvas canvas => layoutCanvas ?? UILayout.FindCanvas(transform);
@@ -48,6 +50,12 @@ public abstract class Graphic : Behaviour
         }
     }
     public float groupAlphaValue => groupAlpha;
+
+    /// <summary>a RectMask above cuts this graphic to clipRect (pixels, y up; the host scissors to it)</summary>
+    public bool isClipped => layoutClipped;
+    public Rect clipRect => layoutClip;
+    /// <summary>entirely outside its mask: nothing to draw or hit</summary>
+    public bool isCulled => layoutCulled;
 
     /// <summary>the size the content would like (sprite pixels, text extent), canvas units</summary>
     public virtual System.Numerics.Vector2 preferredSize => rectTransform.rect.size;

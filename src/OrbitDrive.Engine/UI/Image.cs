@@ -13,6 +13,8 @@ public sealed class Image : Graphic
     public bool fillClockwise = true;
     public bool preserveAspect;
     float _fillAmount = 1f;
+    /// <summary>sprite pixels per canvas unit for a Sliced image's borders: the corners keep their size in canvas units at every scale</summary>
+    public float pixelsPerUnitMultiplier = 1f;
 
     public float fillAmount
     {
@@ -29,6 +31,21 @@ public sealed class Image : Graphic
         var r = rectTransform;
         // keep the anchors' span out of the way so the laid-out size is exactly the sprite's
         r.SetSize(new Vector2(sprite.rect.width, sprite.rect.height));
+    }
+
+    /// <summary>
+    /// screen pixels per sprite pixel for a Sliced image's borders: the canvas scale over pixelsPerUnitMultiplier,
+    /// less when the borders would not fit the rect
+    /// </summary>
+    public float SliceScale()
+    {
+        float k = screenScale / (pixelsPerUnitMultiplier > 0 ? pixelsPerUnitMultiplier : 1);
+        if (sprite is null) return k;
+        var b = sprite.border; // left, bottom, right, top
+        var r = screenRect;
+        if (b.X + b.Z > 0) k = MathF.Min(k, r.width / (b.X + b.Z));
+        if (b.Y + b.W > 0) k = MathF.Min(k, r.height / (b.Y + b.W));
+        return MathF.Max(0, k);
     }
 
     /// <summary>screenRect, shrunk and centred to the sprite's aspect when preserveAspect</summary>

@@ -8,6 +8,8 @@ public sealed class PointerEventData
     public int pointerId;
     /// <summary>pixels, y up</summary>
     public Vector2 position, pressPosition, delta;
+    /// <summary>wheel notches this frame (scroll events only), y &gt; 0 = up</summary>
+    public Vector2 scrollDelta;
     /// <summary>the top-most raycast target under the pointer at the press</summary>
     public GameObject pointerPressRaycast;
     public GameObject pointerPress, pointerDrag, pointerEnter;
@@ -21,6 +23,6 @@ public sealed class PointerEventData
     {
         pointerPressRaycast = pointerPress = pointerDrag = pointerEnter = null;
         dragging = eligibleForClick = used = false;
-        delta = Vector2.Zero;
+        delta = scrollDelta = Vector2.Zero;
     }
 }

@@ -53,20 +53,39 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         if (changed && notify) onValueChanged.Invoke(v);
     }
 
+    /// <summary>right to left (canvas or group direction): the bar fills from the right</summary>
+    public bool followDirection = true;
+    bool rtlShown;
+
+    bool Rtl => followDirection && gameObject is not null && EventSystem.IsRightToLeft(this);
+
     void UpdateVisuals()
     {
         float n = normalizedValue;
+        bool rtl = Rtl;
+        rtlShown = rtl;
         if (_fillRect is not null && !_fillRect.IsDestroyed)
         {
-            _fillRect.anchorMin = new Vector2(0, _fillRect.anchorMin.Y);
-            _fillRect.anchorMax = new Vector2(n, _fillRect.anchorMax.Y);
+            _fillRect.anchorMin = new Vector2(rtl ? 1 - n : 0, _fillRect.anchorMin.Y);
+            _fillRect.anchorMax = new Vector2(rtl ? 1 : n, _fillRect.anchorMax.Y);
         }
-        if (_fillImage is not null && !_fillImage.IsDestroyed && _fillImage.type == ImageType.Filled) _fillImage.fillAmount = n;
+        if (_fillImage is not null && !_fillImage.IsDestroyed && _fillImage.type == ImageType.Filled)
+        {
+            _fillImage.fillAmount = n;
+            if (followDirection && _fillImage.fillMethod == FillMethod.Horizontal) _fillImage.fillOrigin = rtl ? 1 : 0;
+        }
         if (_handleRect is not null && !_handleRect.IsDestroyed)
         {
-            _handleRect.anchorMin = new Vector2(n, _handleRect.anchorMin.Y);
-            _handleRect.anchorMax = new Vector2(n, _handleRect.anchorMax.Y);
+            float x = rtl ? 1 - n : n;
+            _handleRect.anchorMin = new Vector2(x, _handleRect.anchorMin.Y);
+            _handleRect.anchorMax = new Vector2(x, _handleRect.anchorMax.Y);
         }
+    }
+
+    // the reading direction can change under it (a language change)
+    internal override void StepLook()
+    {
+        if (Rtl != rtlShown) UpdateVisuals();
     }
 
     void FollowPointer(PointerEventData e)
@@ -74,8 +93,26 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         if (_handleRect is null || !IsInteractable()) return;
         // the handle moves across its parent (the slide area), or this rect
         var area = _handleRect.transform.parent?.gameObject.GetComponent<UIRect>() ?? rectTransform;
-        normalizedValue = area.ScreenToNormalized(e.position).X;
+        float x = area.ScreenToNormalized(e.position).X;
+        normalizedValue = Rtl ? 1 - x : x;
     }
+
+    /// <summary>share of the range one arrow or d-pad press moves (whole numbers: at least 1)</summary>
+    public float keyStep = 0.1f;
+
+    /// <summary>left and right change the value while focused (right to left: mirrored); up and down move the focus on</summary>
+    public override bool OnMove(MoveDirection dir)
+    {
+        if (dir is MoveDirection.Up or MoveDirection.Down || _handleRect is null || !IsInteractable()) return false;
+        float step = (_max - _min) * keyStep;
+        if (_whole) step = MathF.Max(1, MathF.Round(step));
+        bool rtl = EventSystem.IsRightToLeft(this);
+        value = _value + ((dir == MoveDirection.Right) != rtl ? step : -step);
+        return true;
+    }
+
+    /// <summary>a bar without a handle is a display: presses on it go through to the game</summary>
+    public override bool TakesPointer() => _handleRect is not null && IsInteractable();
 
     public void OnPointerDown(PointerEventData e) => FollowPointer(e);
     public void OnDrag(PointerEventData e) => FollowPointer(e);

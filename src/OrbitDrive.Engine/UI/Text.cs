@@ -9,8 +9,17 @@ namespace OrbitDrive.Engine;
 public sealed class Text : Graphic
 {
     string _text = "";
-    public int fontSize = 32;
+    int _fontSize = 32;
+    /// <summary>left and right swap on a right-to-left canvas (or group): "left" means the start of the line</summary>
     public TextAnchor alignment = TextAnchor.UpperLeft;
+    /// <summary>false: the alignment stays as set whatever the reading direction</summary>
+    public bool followDirection = true;
+    /// <summary>drawn around every glyph, canvas units (0 = none)</summary>
+    public float outlineWidth;
+    public Color outlineColor = new(0, 0, 0, 0.75f);
+    /// <summary>a copy drawn behind, offset in canvas units (x right, y up; zero = none)</summary>
+    public Vector2 shadowOffset;
+    public Color shadowColor = new(0, 0, 0, 0.5f);
     /// <summary>wrap at the rect's width; off lets lines run past it</summary>
     public bool wrap = true;
     public bool richText = true;
@@ -28,14 +37,56 @@ public sealed class Text : Graphic
     public static ITextMeasurer measurer
     {
         get => _measurer;
-        set { _measurer = value ?? MonospaceTextMeasurer.Instance; measurerVersion++; }
+        set { _measurer = value ?? MonospaceTextMeasurer.Instance; measurerVersion++; LayoutRebuilder.MarkAllForRebuild(); }
     }
     static int measurerVersion;
 
     public string text
     {
         get => _text;
-        set => _text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (string.Equals(value, _text, StringComparison.Ordinal)) return;
+            _text = value;
+            if (gameObject is not null) LayoutRebuilder.MarkLayoutForRebuild(transform);
+        }
+    }
+
+    public int fontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize == value) return;
+            _fontSize = value;
+            if (gameObject is not null) LayoutRebuilder.MarkLayoutForRebuild(transform);
+        }
+    }
+
+    // set by the layout pass: the reading direction where this label sits
+    internal bool layoutRtl;
+
+    /// <summary>the alignment used, after the reading direction</summary>
+    public TextAnchor effectiveAlignment
+    {
+        get
+        {
+            if (!followDirection || !layoutRtl) return alignment;
+            int col = (int)alignment % 3, row = (int)alignment / 3;
+            return (TextAnchor)(row * 3 + (2 - col));
+        }
+    }
+
+    /// <summary>the outline's colour with the label's alpha and group alpha</summary>
+    public Color OutlineDrawColor() => Effect(outlineColor);
+    /// <summary>the shadow's colour with the label's alpha and group alpha</summary>
+    public Color ShadowDrawColor() => Effect(shadowColor);
+
+    Color Effect(Color c)
+    {
+        c.a *= color.a * tint.a * groupAlpha;
+        return c;
     }
 
     // cache of the last layout's inputs
@@ -45,7 +96,7 @@ public sealed class Text : Graphic
     string keyText;
     int keySize = -1, keyMin, keyMax, keyMeasurer = -1;
     Vector2 keyRect;
-    bool keyWrap, keyRich, keyBest;
+    bool keyWrap, keyRich, keyBest, keyRtl;
     float keySpacing;
     TextAnchor keyAlign;
 
@@ -59,7 +110,8 @@ public sealed class Text : Graphic
     {
         get
         {
-            string p = richText ? RichText.Strip(_text) : _text;
+            string p = PlainNow();
+            if (prefValid) return prefSize;
             var m = _measurer;
             float w = 0;
             int lines = 1, start = 0;
@@ -67,13 +119,52 @@ public sealed class Text : Graphic
             {
                 if (i == p.Length || p[i] == '\n')
                 {
-                    w = MathF.Max(w, m.MeasureWidth(p.AsSpan(start, i - start), fontSize));
+                    w = MathF.Max(w, m.MeasureWidth(p.AsSpan(start, i - start), _fontSize));
                     if (i < p.Length) lines++;
                     start = i + 1;
                 }
             }
-            return new Vector2(w, lines * m.LineHeight(fontSize) * lineSpacing);
+            prefSize = new Vector2(w, lines * m.LineHeight(_fontSize) * lineSpacing);
+            prefValid = true;
+            return prefSize;
         }
+    }
+
+    /// <summary>the height the text needs when wrapped at width (canvas units)</summary>
+    public float PreferredHeightAt(float width)
+    {
+        PlainNow();
+        if (prefHeightValid && prefHeightWidth == width) return prefHeight;
+        var m = _measurer;
+        string keep = plain;
+        plain = prefPlain;
+        BreakLines(m, Math.Max(1, _fontSize), width);
+        plain = keep;
+        prefHeight = lineBuf.Count * m.LineHeight(Math.Max(1, _fontSize)) * lineSpacing;
+        prefHeightWidth = width;
+        prefHeightValid = true;
+        return prefHeight;
+    }
+
+    // the tag-free text for the preferred sizes, re-parsed only when its inputs change
+    string prefText, prefPlain = "";
+    bool prefRich;
+    int prefFont = -1, prefMeasurer = -1;
+    float prefSpacing;
+    bool prefValid, prefHeightValid;
+    Vector2 prefSize;
+    float prefHeight, prefHeightWidth;
+    readonly List<RichSpan> prefSpans = new();
+
+    string PlainNow()
+    {
+        if (prefText is not null && ReferenceEquals(prefText, _text) && prefRich == richText && prefFont == _fontSize
+            && prefMeasurer == measurerVersion && prefSpacing == lineSpacing)
+            return prefPlain;
+        prefText = _text; prefRich = richText; prefFont = _fontSize; prefMeasurer = measurerVersion; prefSpacing = lineSpacing;
+        prefPlain = richText ? RichText.Parse(_text, prefSpans) : _text;
+        prefValid = prefHeightValid = false;
+        return prefPlain;
     }
 
     public float preferredWidth => preferredSize.X;
@@ -91,11 +182,11 @@ public sealed class Text : Graphic
     public TextLayout GetLayout()
     {
         Vector2 size = rectTransform.rect.size;
-        if (keyText is not null && string.Equals(keyText, _text, StringComparison.Ordinal) && keySize == fontSize && keyRect == size
+        if (keyText is not null && string.Equals(keyText, _text, StringComparison.Ordinal) && keySize == _fontSize && keyRect == size
             && keyWrap == wrap && keyRich == richText && keyBest == bestFit && keySpacing == lineSpacing && keyAlign == alignment
-            && keyMin == minFontSize && keyMax == maxFontSize && keyMeasurer == measurerVersion)
+            && keyMin == minFontSize && keyMax == maxFontSize && keyMeasurer == measurerVersion && keyRtl == (layoutRtl && followDirection))
             return layout;
-        keyText = _text; keySize = fontSize; keyRect = size; keyWrap = wrap; keyRich = richText; keyBest = bestFit;
+        keyText = _text; keySize = _fontSize; keyRect = size; keyWrap = wrap; keyRich = richText; keyBest = bestFit; keyRtl = layoutRtl && followDirection;
         keySpacing = lineSpacing; keyAlign = alignment; keyMin = minFontSize; keyMax = maxFontSize; keyMeasurer = measurerVersion;
         Build(size);
         return layout;
@@ -131,7 +222,8 @@ public sealed class Text : Graphic
         layout.width = maxW;
         layout.height = lineBuf.Count * lineH;
 
-        int col = (int)alignment % 3, row = (int)alignment / 3;
+        var align = effectiveAlignment;
+        int col = (int)align % 3, row = (int)align / 3;
         float top = row switch { 0 => 0, 1 => (size.Y - layout.height) * 0.5f, _ => size.Y - layout.height };
         for (int li = 0; li < lineBuf.Count; li++)
         {

@@ -43,8 +43,13 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
 
     public void OnPointerUp(PointerEventData e) => SetPressed(false);
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData e) => OnSubmit();
+
+    public override bool OnSubmit()
     {
-        if (isActiveAndEnabled && IsInteractable()) isOn = !isOn;
+        if (!isActiveAndEnabled || !IsInteractable()) return false;
+        PlayClickFeedback();
+        isOn = !isOn;
+        return true;
     }
 }

@@ -27,6 +27,14 @@ public sealed class UIEvent
         dirty = true;
     }
 
+    /// <summary>back to a new event's state (static events at an engine reset)</summary>
+    internal void Reset()
+    {
+        listeners.Clear();
+        snapshot = Array.Empty<Action>();
+        dirty = false;
+    }
+
     public void Invoke()
     {
         if (dirty) { snapshot = listeners.ToArray(); dirty = false; }

@@ -52,6 +52,11 @@ internal static class UILayout
         Vector2 size = cornerMax - cornerMin + delta;
         Vector2 pivotPos = cornerMin + (cornerMax - cornerMin) * pivot + pos;
         var rect = new Rect(pivotPos - size * pivot, size);
+        if (r is not null && r.maxWidth > 0 && size.X > r.maxWidth)
+        {
+            rect = new Rect(rect.x + (size.X - r.maxWidth) * 0.5f, rect.y, r.maxWidth, size.Y);
+            pivotPos = rect.min + rect.size * pivot;
+        }
 
         Vector3 lp = t.localPosition, ls = t.localScale;
         Vector2 s = new(ls.X, ls.Y);

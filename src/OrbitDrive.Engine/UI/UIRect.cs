@@ -15,6 +15,11 @@ public sealed class UIRect : Component
     public Vector2 pivot = new(0.5f, 0.5f);
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
+    /// <summary>
+    /// when above 0, a rect wider than this (a stretched screen in a wide window) is cut to it and
+    /// centred where it would have been, canvas units: portrait screens stay readable in a landscape window
+    /// </summary>
+    public float maxWidth;
 
     /// <summary>lower-left corner relative to the lower-left anchor</summary>
     public Vector2 offsetMin

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace OrbitDrive.Engine;
 
 /// <summary>
@@ -12,7 +14,11 @@ public static class UISystem
     sealed class Ticker : IFrameSystem
     {
         public int Order => 900;
-        public void Tick() => Layout();
+        public void Tick()
+        {
+            Selectable.StepTransitions(Time.unscaledDeltaTime);
+            Layout();
+        }
         public void Reset() => UISystem.Reset();
     }
 
@@ -63,6 +69,10 @@ public static class UISystem
         stamp = 0;
         EventSystem.ResetState();
         LocalizedText.ResetRegistry();
+        LayoutRebuilder.Reset();
+        Selectable.ResetRegistry();
+        fresh = false;
+        laidOutScreen = default;
     }
 
     static void SortCanvases()
@@ -89,37 +99,107 @@ public static class UISystem
     {
         sorted = false; // sortingOrder may have changed
         SortCanvases();
-        for (int i = 0; i < canvases.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var c = canvases[i];
-            c.drawListInternal.Clear();
-            if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
-            float sf = c.scaleFactor;
-            Visit(c, c.transform, UIFrame.Root(c.size), sf, 1f, true, true);
+            LayoutRebuilder.passAgain = false;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                c.drawListInternal.Clear();
+                if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
+                float sf = c.scaleFactor;
+                var state = new VisitState { alpha = 1, interactable = true, blocks = true, rtl = c.layoutDirection == LayoutDirection.RightToLeft };
+                Visit(c, c.transform, UIFrame.Root(c.size), sf, state);
+            }
+            // a group whose children changed this pass re-sizes the fitters and groups above it once more
+            if (!LayoutRebuilder.passAgain) break;
         }
+        laidOutScreen = new System.Numerics.Vector2(Screen.width, Screen.height);
+        fresh = true;
     }
 
-    static void Visit(Canvas c, Transform t, in UIFrame frame, float sf, float alpha, bool interactable, bool blocks)
+    // the last pass is still good: nothing ran since (the host's draw, the next frame's pointer routing)
+    static bool fresh;
+    static System.Numerics.Vector2 laidOutScreen;
+
+    /// <summary>lays out unless a pass already ran since the behaviours last did (the host's draw calls this)</summary>
+    public static void LayoutIfNeeded()
+    {
+        if (fresh && laidOutScreen == new System.Numerics.Vector2(Screen.width, Screen.height)) return;
+        Layout();
+    }
+
+    /// <summary>game code ran (pointer handlers, Update): the next LayoutIfNeeded lays out</summary>
+    internal static void MarkStale() => fresh = false;
+
+    struct VisitState
+    {
+        public float alpha;
+        public bool interactable, blocks, rtl, clipped;
+        public Rect clip;
+    }
+
+    static void Visit(Canvas c, Transform t, in UIFrame frame, float sf, VisitState st)
     {
         var go = t.gameObject;
-        var group = go.GetComponent<CanvasGroup>();
+        CanvasGroup group = null;
+        Graphic g = null;
+        LayoutGroup layout = null;
+        RectMask mask = null;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.IsDestroyed) continue;
+            if (comp is Graphic gr) g ??= gr;
+            else if (comp is CanvasGroup cg) group ??= cg;
+            else if (comp is LayoutGroup lg) layout ??= lg;
+            else if (comp is RectMask rm) mask ??= rm;
+        }
         if (group is not null && group.enabled)
         {
-            if (group.ignoreParentGroups) { alpha = group.alpha; interactable = group.interactable; blocks = group.blocksRaycasts; }
-            else { alpha *= group.alpha; interactable &= group.interactable; blocks &= group.blocksRaycasts; }
+            if (group.ignoreParentGroups) { st.alpha = group.alpha; st.interactable = group.interactable; st.blocks = group.blocksRaycasts; }
+            else { st.alpha *= group.alpha; st.interactable &= group.interactable; st.blocks &= group.blocksRaycasts; }
         }
-        var g = go.GetComponent<Graphic>();
+        if (layout is not null && layout.enabled && layout.direction != LayoutDirection.Inherit)
+            st.rtl = layout.direction == LayoutDirection.RightToLeft;
         if (g is not null && g.enabled)
         {
             var r = frame.CanvasRect;
-            g.layoutScreenRect = new Rect(r.x * sf, r.y * sf, r.width * sf, r.height * sf);
+            var sr = new Rect(r.x * sf, r.y * sf, r.width * sf, r.height * sf);
+            g.layoutScreenRect = sr;
             g.layoutRotation = frame.rotation;
             g.layoutScreenScale = MathF.Abs(frame.scale.Y) * sf;
-            g.groupAlpha = alpha;
-            g.groupInteractable = interactable;
-            g.groupBlocks = blocks;
+            g.groupAlpha = st.alpha;
+            g.groupInteractable = st.interactable;
+            g.groupBlocks = st.blocks;
             g.layoutCanvas = c;
+            g.layoutClipped = st.clipped;
+            g.layoutClip = st.clip;
+            g.layoutCulled = st.clipped && (st.clip.width <= 0 || st.clip.height <= 0 || !st.clip.Overlaps(sr));
+            if (g is Text tx) tx.layoutRtl = st.rtl;
             c.drawListInternal.Add(g);
+        }
+        if (mask is not null && mask.enabled)
+        {
+            var r = frame.CanvasRect;
+            var mr = new Rect(r.x * sf, r.y * sf, r.width * sf, r.height * sf);
+            st.clip = st.clipped ? Intersect(st.clip, mr) : mr;
+            st.clipped = true;
+        }
+        if (layout is not null && layout.enabled)
+        {
+            var size = frame.rect.size;
+            if (layout.dirty || layout.lastSize != size || layout.lastRtl != st.rtl || layout.lastVersion != LayoutRebuilder.version)
+                layout.Arrange(size, st.rtl);
+            else if (layout.lastSignature != layout.Signature())
+            {
+                layout.Arrange(size, st.rtl);
+                // a fitter here and the groups above sized themselves from the old children: once more
+                LayoutRebuilder.MarkLayoutForRebuild(t);
+                layout.dirty = false;
+                LayoutRebuilder.passAgain = true;
+            }
         }
         int n = t.childCount;
         for (int i = 0; i < n; i++)
@@ -127,9 +207,44 @@ public static class UISystem
             var child = t.GetChild(i);
             var cgo = child.gameObject;
             if (!cgo.activeSelf) continue;
-            var childFrame = UILayout.Child(frame, child, cgo.GetComponent<UIRect>());
-            Visit(c, child, childFrame, sf, alpha, interactable, blocks);
+            var cr = cgo.GetComponent<UIRect>();
+            var fitter = cr is null ? null : cgo.GetComponent<ContentSizeFitter>();
+            if (fitter is not null && fitter.enabled) Fit(fitter, cr, frame);
+            var childFrame = UILayout.Child(frame, child, cr);
+            Visit(c, child, childFrame, sf, st);
         }
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.xMin, b.xMin), y0 = MathF.Max(a.yMin, b.yMin);
+        float x1 = MathF.Min(a.xMax, b.xMax), y1 = MathF.Min(a.yMax, b.yMax);
+        return Rect.MinMaxRect(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
+    }
+
+    // sizes a fitter's rect from its content before its frame is computed
+    static void Fit(ContentSizeFitter f, UIRect r, in UIFrame parent)
+    {
+        if (f.horizontalFit == FitMode.Unconstrained && f.verticalFit == FitMode.Unconstrained) return;
+        Vector2 parentSize = parent.rect.size;
+        float width = parentSize.X * (r.anchorMax.X - r.anchorMin.X) + r.sizeDelta.X;
+        if (!f.dirty && f.lastVersion == LayoutRebuilder.version && (f.verticalFit == FitMode.Unconstrained || f.lastCross == width)) return;
+        LayoutRebuilder.rebuildCount++;
+        if (f.horizontalFit != FitMode.Unconstrained)
+        {
+            LayoutRebuilder.GetSizes(r, 0, -1, out float mn, out float pf, out _);
+            width = f.horizontalFit == FitMode.MinSize ? mn : pf;
+            r.sizeDelta.X = width - parentSize.X * (r.anchorMax.X - r.anchorMin.X);
+        }
+        if (f.verticalFit != FitMode.Unconstrained)
+        {
+            LayoutRebuilder.GetSizes(r, 1, width, out float mn, out float pf, out _);
+            float h = f.verticalFit == FitMode.MinSize ? mn : pf;
+            r.sizeDelta.Y = h - parentSize.Y * (r.anchorMax.Y - r.anchorMin.Y);
+        }
+        f.dirty = false;
+        f.lastCross = width;
+        f.lastVersion = LayoutRebuilder.version;
     }
 
     /// <summary>the top-most graphic that takes the pointer at a screen point (layout as of the last pass)</summary>
@@ -163,5 +278,6 @@ public static class UISystem
     }
 
     static bool TakesPointerAt(Graphic g, System.Numerics.Vector2 p) =>
-        g.raycastTarget && g.groupBlocks && !g.IsDestroyed && g.isActiveAndEnabled && g.layoutScreenRect.Contains(p);
+        g.raycastTarget && g.groupBlocks && !g.IsDestroyed && g.isActiveAndEnabled && g.layoutScreenRect.Contains(p)
+        && (!g.layoutClipped || (!g.layoutCulled && g.layoutClip.Contains(p)));
 }

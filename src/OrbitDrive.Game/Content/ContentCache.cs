@@ -42,6 +42,12 @@ public static class ContentCache
         }
     }
 
+    /// <summary>true while background builds are queued or under way (the host collects their garbage once they are done).</summary>
+    public static bool Busy
+    {
+        get { lock (prewarmLock) return workers.Count > 0; }
+    }
+
     /// <summary>waits until every queued background build is done (tests and tools).</summary>
     public static void WaitForPrewarm()
     {

@@ -16,18 +16,19 @@ public static class DecorationMeshes
     };
 
     // decoration names for a look and slot type (1..3); empty for anything else
+    // no grey rocks or round bushes: on the road they pass for the rocks the car must dodge
     public static string[] ForLook(string look, int slotType)
     {
         string[][] sets = look switch
         {
-            "Grass" => new[] { new[] { "PineTree", "RoundTree" }, new[] { "Bush", "Flowers", "Rock" }, new[] { "House", "LampPost" } },
-            "Desert" => new[] { new[] { "CactusTall", "PalmTree" }, new[] { "Cactus", "DesertRock" }, new[] { "DesertRock", "House" } },
-            "Snow" => new[] { new[] { "SnowPine" }, new[] { "Snowman", "IceCrystal", "Rock" }, new[] { "Igloo", "LampPost" } },
-            "Lava" => new[] { new[] { "DeadTree", "LavaSpire" }, new[] { "Rock", "Crystal" }, new[] { "Volcano" } },
+            "Grass" => new[] { new[] { "PineTree", "RoundTree" }, new[] { "Flowers" }, new[] { "House", "LampPost" } },
+            "Desert" => new[] { new[] { "CactusTall", "PalmTree" }, new[] { "Cactus" }, new[] { "Cactus", "House" } },
+            "Snow" => new[] { new[] { "SnowPine" }, new[] { "Snowman", "IceCrystal", "Flowers" }, new[] { "Igloo", "LampPost" } },
+            "Lava" => new[] { new[] { "DeadTree", "LavaSpire" }, new[] { "Flowers", "Crystal" }, new[] { "Volcano" } },
             "Candy" => new[] { new[] { "Lollipop", "CandyCane" }, new[] { "Gumdrop", "Cupcake" }, new[] { "Cupcake", "Lollipop" } },
-            "Night" => new[] { new[] { "AlienMushroom", "Antenna" }, new[] { "Crystal", "Rock" }, new[] { "LampPost", "Antenna" } },
-            "Autumn" => new[] { new[] { "AutumnTree", "PineTree" }, new[] { "Pumpkin", "HayBale", "Bush" }, new[] { "House" } },
-            "Ocean" => new[] { new[] { "PalmTree" }, new[] { "Shell", "Rock" }, new[] { "BeachUmbrella" } },
+            "Night" => new[] { new[] { "AlienMushroom", "Antenna" }, new[] { "Crystal", "Flowers" }, new[] { "LampPost", "Antenna" } },
+            "Autumn" => new[] { new[] { "AutumnTree", "PineTree" }, new[] { "Pumpkin", "HayBale", "Flowers" }, new[] { "House" } },
+            "Ocean" => new[] { new[] { "PalmTree" }, new[] { "Shell", "Flowers" }, new[] { "BeachUmbrella" } },
             _ => Array.Empty<string[]>(),
         };
         return slotType >= 1 && slotType <= sets.Length ? sets[slotType - 1] : Array.Empty<string>();

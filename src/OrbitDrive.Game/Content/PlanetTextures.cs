@@ -6,7 +6,8 @@ namespace OrbitDrive.Game;
 // planet surface textures, one per look. equirectangular around the planet's x axis (the axis it
 // turns about): u runs once round the road's direction of travel, v from the +x pole (top row) to
 // the -x pole, so the middle lane is the texture's middle row and lanes are rows. every pixel is
-// sampled from 3d noise at its point on the sphere, so the u = 0 / u = 1 edges meet without a seam.
+// sampled from 3d noise at its point on the sphere, so the u = 0 / u = 1 edges meet without a seam. the road
+// is painted over every look (RoadPaint).
 public static class PlanetTextures
 {
     public const int Width = 1024, Height = 512;
@@ -107,17 +108,10 @@ public static class PlanetTextures
     static Col Mix(Col a, Col b, float t) => Col.Lerp(a, b, t);
     static float S(float e0, float e1, float x) { float t = Math.Clamp((x - e0) / (e1 - e0), 0, 1); return t * t * (3 - 2 * t); }
 
-    // faint dashed lines between the lanes (lanes sit at 0, ±40 and ±80 degrees of latitude)
-    static float LaneLines(float latDeg, float u)
-    {
-        float a = MathF.Abs(latDeg);
-        float dist = MathF.Min(MathF.Abs(a - 20), MathF.Abs(a - 60));
-        float line = 1 - S(0.35f, 0.75f, dist);
-        float dash = (u * 90) % 1f < 0.55f ? 1 : 0;
-        return line * dash;
-    }
+    static Col Shade(int kind, Vector3 d, float latDeg, float u, ReadOnlySpan<float> f) =>
+        RoadPaint.Apply(kind, Ground(kind, d, latDeg, u, f), latDeg, u);
 
-    static Col Shade(int kind, Vector3 d, float latDeg, float u, ReadOnlySpan<float> f)
+    static Col Ground(int kind, Vector3 d, float latDeg, float u, ReadOnlySpan<float> f)
     {
         switch (kind)
         {
@@ -142,7 +136,7 @@ public static class PlanetTextures
         c = Mix(c, Col.Hex(0xC2A36A), S(0.3f, 0.38f, f[2]));
         float cell = Dot(d * 40f, 14, out float id);
         if (cell < 0.16f) c = Mix(c, id < 0.33f ? Col.Hex(0xFFF27A) : id < 0.66f ? Col.Hex(0xFFFFFF) : Col.Hex(0xFF8FB8), 1 - S(0.08f, 0.16f, cell));
-        return Mix(c, Col.Hex(0xE8F5C8), LaneLines(lat, u) * 0.45f);
+        return c;
     }
 
     static Col Desert(Vector3 d, float lat, float u, ReadOnlySpan<float> f)
@@ -154,7 +148,7 @@ public static class PlanetTextures
         c = Mix(c, Col.Hex(0xC98B4B), S(0.35f, 0.6f, f[2]));
         float cell = Dot(d * 28f, 24, out float id);
         if (id < 0.25f) c = Mix(c, Col.Hex(0x9A6A3E), 1 - S(0.12f, 0.2f, cell));
-        return Mix(c, Col.Hex(0xFFF0CF), LaneLines(lat, u) * 0.45f);
+        return c;
     }
 
     static Col Snow(Vector3 d, float lat, float u, ReadOnlySpan<float> f)
@@ -165,7 +159,7 @@ public static class PlanetTextures
         c = Mix(c, Col.Hex(0x9FD3F0), S(0.72f, 0.9f, ice) * 0.8f);
         float sparkle = Dot(d * 80f, 33, out float id);
         if (id < 0.3f && sparkle < 0.1f) c = Mix(c, Col.Hex(0xBFE4FF), 0.8f);
-        return Mix(c, Col.Hex(0x8DB8DC), LaneLines(lat, u) * 0.35f);
+        return c;
     }
 
     static Col Lava(Vector3 d, float lat, float u, ReadOnlySpan<float> f)
@@ -178,7 +172,7 @@ public static class PlanetTextures
         c = Mix(c, Col.Hex(0xFFD04A), S(0.9f, 0.98f, cracks));
         float pools = f[2];
         c = Mix(c, Col.Hex(0xFF7A22), S(0.38f, 0.45f, pools));
-        return Mix(c, Col.Hex(0xFFB36B), LaneLines(lat, u) * 0.35f);
+        return c;
     }
 
     static Col Candy(Vector3 d, float lat, float u, ReadOnlySpan<float> f)
@@ -193,7 +187,7 @@ public static class PlanetTextures
             var sprinkle = id < 0.2f ? Col.Hex(0xFF4F8B) : id < 0.4f ? Col.Hex(0x58D0FF) : id < 0.6f ? Col.Hex(0xFFE14D) : id < 0.8f ? Col.Hex(0x7CE37C) : Col.Hex(0xB58CFF);
             c = Mix(c, sprinkle, 1 - S(0.12f, 0.2f, cell));
         }
-        return Mix(c, Col.Hex(0xFFFFFF), LaneLines(lat, u) * 0.5f);
+        return c;
     }
 
     static Col Night(Vector3 d, float lat, float u, ReadOnlySpan<float> f)
@@ -210,7 +204,7 @@ public static class PlanetTextures
         }
         float glow = Dot(d * 50f, 63, out float gid);
         if (gid < 0.25f) c = Mix(c, gid < 0.12f ? Col.Hex(0x6FF6FF) : Col.Hex(0xFF7BF2), 1 - S(0.06f, 0.14f, glow));
-        return Mix(c, Col.Hex(0x9E8CFF), LaneLines(lat, u) * 0.45f);
+        return c;
     }
 
     static Col Autumn(Vector3 d, float lat, float u, ReadOnlySpan<float> f)
@@ -221,7 +215,7 @@ public static class PlanetTextures
         c = Mix(c, Col.Hex(0x7FA24A), S(0.4f, 0.5f, f[2]));
         float cell = Dot(d * 55f, 74, out float id);
         if (cell < 0.15f) c = Mix(c, id < 0.5f ? Col.Hex(0xE0452B) : Col.Hex(0xFFD25A), 1 - S(0.07f, 0.15f, cell));
-        return Mix(c, Col.Hex(0xFFE9C2), LaneLines(lat, u) * 0.45f);
+        return c;
     }
 
     static Col Ocean(Vector3 d, float lat, float u, ReadOnlySpan<float> f)
@@ -234,6 +228,6 @@ public static class PlanetTextures
         sea = Mix(sea, Col.Hex(0xE9FBFF), foam * 0.8f);
         var sand = Mix(Col.Hex(0xF2DD9A), Col.Hex(0x8CCB5B), S(0.15f, 0.25f, n));
         var c = Mix(sea, sand, land);
-        return Mix(c, Col.Hex(0xFFFFFF), LaneLines(lat, u) * 0.4f);
+        return c;
     }
 }

@@ -25,7 +25,8 @@ public static class SkySprites
             case "Vision_Stars": return Scatter(512, 120, 1, 3.5f, 61, star: true);
             case "Vision_Sparkles": return Scatter(512, 60, 2, 6, 62, star: true);
             case "Vision_Bubbles": return Scatter(512, 40, 6, 18, 63, ring: true);
-            case "Vision_Snow": return Scatter(512, 160, 1.5f, 4, 64);
+            // small crisp flakes: the sprite is stretched over the whole window, so a large canvas with tiny dots
+            case "Vision_Snow": return Scatter(1024, 520, 1f, 2.2f, 64);
             case "Particle_Soft": return Soft(64);
             case "Particle_Star": { var c = new PixelCanvas(64, 64); c.Fill(p => PixelCanvas.Star(p, new Vector2(32, 33), 30, 12), Col.White); return c; }
             case "Particle_Square": { var c = new PixelCanvas(32, 32); c.Fill(p => PixelCanvas.RoundBox(p, new Vector2(16, 16), new Vector2(13, 13), 2), Col.White); return c; }

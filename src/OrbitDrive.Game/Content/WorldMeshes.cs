@@ -17,7 +17,7 @@ public static class WorldMeshes
 
     public static readonly string[] Extras =
     {
-        "MeteorGlow", "ShieldBubble", "SprintTrail", "MagnetAura", "Cloud_01", "Cloud_02", "Cloud_03", "CoinTail", "Explosion",
+        "MeteorGlow", "ShieldBubble", "ShieldRim", "SprintTrail", "MagnetAura", "Cloud_01", "Cloud_02", "Cloud_03", "CoinTail", "Explosion",
     };
 
     // kinds that the map table expands into others; they have no mesh of their own
@@ -57,6 +57,7 @@ public static class WorldMeshes
             case "Key": Key(b); break;
             case "Box": Chest(b); break;
             case "ShieldBubble": Bubble(b); break;
+            case "ShieldRim": ShieldRim(b); break;
             case "SprintTrail": SprintTrail(b); break;
             case "MagnetAura": MagnetAura(b); break;
             case "Cloud_01": Cloud(b, 1); break;
@@ -364,7 +365,7 @@ public static class WorldMeshes
 
     // ---- power visuals ----
 
-    // smooth, soft-looking sphere for the transparent shader
+    // the shield's shell: a barely tinted sphere, so the car inside keeps its own colours
     static void Bubble(MeshBuilder b)
     {
         var (verts, tris) = Icosphere.Get(2);
@@ -372,11 +373,16 @@ public static class WorldMeshes
         var c = new Vector3(0, 0.6f, 0);
         int start = b.VertexCount;
         foreach (var v in verts)
-        {
-            float rim = 1 - MathF.Abs(v.Y) * 0.3f;
-            b.Vertex(c + v * r, v, new Vector2(0.5f + v.X * 0.5f, 0.5f - v.Y * 0.5f), new Col((byte)(120 + 80 * rim), (byte)(200 + 40 * rim), 255, 90));
-        }
+            b.Vertex(c + v * r, v, new Vector2(0.5f + v.X * 0.5f, 0.5f - v.Y * 0.5f), new Col(150, 215, 255, 22));
         for (int k = 0; k < tris.Length; k += 3) b.Triangle(start + tris[k], start + tris[k + 1], start + tris[k + 2]);
+    }
+
+    // the shell's bright edge, for the additive shader: thin rings turned to face the camera, so they always
+    // sit on the bubble's outline the way light catches the rim of a soap bubble
+    static void ShieldRim(MeshBuilder b)
+    {
+        b.Color(new Col(110, 190, 255, 40)).Torus(Vector3.Zero, 1.5f, 0.16f, 24, 4);
+        b.Color(new Col(160, 225, 255, 170)).Torus(Vector3.Zero, 1.52f, 0.055f, 24, 4);
     }
 
     // flames behind the car (toward -z), for the additive shader

@@ -85,15 +85,22 @@ public class DesignController : Behaviour
         currentEnviroment = Data[index];
         lastEnviroment = currentEnviroment;
         var decor = EarthDecoratinoMgr.Instance;
-        if (decor != null) decor.PlaceTheDecorations(currentEnviroment, false);
+        if (decor != null)
+        {
+            decor.ShowSlots(true);
+            decor.PlaceTheDecorations(currentEnviroment, false);
+        }
         var p = PlanetComponent();
         if (p != null) p.SetWeather();
     }
 
-    /// <summary>driving starts: the stage-kind decorations leave.</summary>
+    /// <summary>driving starts: the stage-kind decorations leave, and so does the surface's scenery, which dresses
+    /// the planet for the menu but would stand on the road while driving.</summary>
     public void StartGame()
     {
         if (decorates != null) decorates.Show(false);
+        var decor = EarthDecoratinoMgr.Instance;
+        if (decor != null) decor.ShowSlots(false);
     }
 
     public void SetNewEnviroment(int index)

@@ -30,19 +30,54 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
         return StartCoroutine(SpawnDecoration(_enviroment, _showAnimation));
     }
 
+    // taken-down decorations wait here, hidden, to be put up again, so a stage's pop-in makes no new
+    // objects once the first placings have made enough of each kind (decorations are meshes alone: a
+    // reused one is the same as a new one)
+    readonly Dictionary<Prefab, Stack<GameObject>> spare = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<GameObject, Prefab> madeFrom = new(ReferenceEqualityComparer.Instance);
+    Transform spareRoot;
+    static readonly WaitForSeconds popWait = new(PopInterval);
+
+    // the decorations growing from nothing to full size with a bounce over PopSeconds, timed as a tween
+    // would be (from the next frame, in scaled time); a tween each would allocate sixty-odd objects a placing
+    struct Pop { public Transform tr; public float elapsed; }
+    readonly List<Pop> popping = new(128);
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        for (int i = popping.Count - 1; i >= 0; i--)
+        {
+            var p = popping[i];
+            if (p.tr == null) { popping.RemoveAt(i); continue; }
+            p.elapsed += dt;
+            float k = p.elapsed / PopSeconds;
+            if (k >= 1f)
+            {
+                p.tr.localScale = Vector3.One;
+                popping.RemoveAt(i);
+                continue;
+            }
+            p.tr.localScale = new Vector3(Easing.Evaluate(Ease.InOutBounce, k));
+            popping[i] = p;
+        }
+    }
+
     public IEnumerator SpawnDecoration(EnviromentInfo _enviroment, bool _showAnimation)
     {
         // the list only needs the living ones; dropping the destroyed keeps it from growing stage after stage
         Decorations.RemoveAll(IsGone);
+        Stock(_enviroment);
         for (int i = 0; i < Pos.Count; i++)
         {
             DecorationChild slot = Pos[i];
             if (slot == null) continue;
             Prefab template = Pick(_enviroment, slot.Decoration_Type);
             Transform t = slot.transform;
-            for (int c = t.childCount - 1; c >= 0; c--) Destroy(t.GetChild(c).gameObject);
+            for (int c = t.childCount - 1; c >= 0; c--) TakeDown(t.GetChild(c).gameObject);
             if (template == null) continue;
-            GameObject deco = Instantiate(template, t);
+            // a placing at once leaves the spares to the pop-in that may be under way (they are placed together at boot)
+            GameObject deco = PutUp(template, t, keep: _showAnimation ? 0 : SparePerKind);
             deco.transform.localPosition = Vector3.Zero;
             deco.transform.localRotation = Quaternion.Identity;
             deco.transform.localScale = Vector3.One;
@@ -50,10 +85,78 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
             if (_showAnimation)
             {
                 deco.transform.localScale = Vector3.Zero;
-                deco.transform.ScaleTo(Vector3.One, PopSeconds).SetEase(Ease.InOutBounce);
-                yield return new WaitForSeconds(PopInterval);
+                popping.Add(new Pop { tr = deco.transform });
+                yield return popWait;
             }
         }
+    }
+
+    // some spare of each kind the environment shows, made in the placing's first frame: the pop-in
+    // takes from them where the decorations it replaces have not yet come back
+    const int SparePerKind = 8;
+
+    void Stock(EnviromentInfo env)
+    {
+        Stock(env.decorations_1);
+        Stock(env.decorations_2);
+        Stock(env.decorations_3);
+    }
+
+    void Stock(List<Prefab> templates)
+    {
+        if (templates == null) return;
+        for (int i = 0; i < templates.Count; i++)
+        {
+            var template = templates[i];
+            if (template == null) continue;
+            spare.TryGetValue(template, out var stack);
+            for (int n = stack?.Count ?? 0; n < SparePerKind; n++)
+            {
+                var g = Instantiate(template, transform);
+                madeFrom[g] = template;
+                TakeDown(g);
+            }
+        }
+    }
+
+    GameObject PutUp(Prefab template, Transform slot, int keep)
+    {
+        if (spare.TryGetValue(template, out var stack))
+        {
+            while (stack.Count > keep)
+            {
+                var g = stack.Pop();
+                if (g == null) continue;
+                g.transform.SetParent(slot, false);
+                g.SetActive(true);
+                return g;
+            }
+        }
+        var made = Instantiate(template, slot);
+        madeFrom[made] = template;
+        return made;
+    }
+
+    void TakeDown(GameObject g)
+    {
+        if (!madeFrom.TryGetValue(g, out var template))
+        {
+            Destroy(g);
+            return;
+        }
+        Decorations.Remove(g);
+        for (int i = popping.Count - 1; i >= 0; i--)
+            if (popping[i].tr == g.transform) popping.RemoveAt(i);
+        if (spareRoot == null)
+        {
+            var root = new GameObject("spare decorations", transform);
+            root.SetActive(false);
+            spareRoot = root.transform;
+        }
+        g.SetActive(false);
+        g.transform.SetParent(spareRoot, false);
+        if (!spare.TryGetValue(template, out var stack)) spare.Add(template, stack = new Stack<GameObject>(64));
+        stack.Push(g);
     }
 
     static bool IsGone(GameObject g) => g == null;
@@ -69,6 +172,15 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
         };
         if (from == null || from.Count == 0) return null;
         return from[Helper.RandomRange(0, from.Count)];
+    }
+
+    /// <summary>shows or hides every slot with what stands in it. while driving the slots are hidden: the car's
+    /// steering takes it over every latitude of the planet, so anything standing on the surface would stand on
+    /// the road and read as something to dodge.</summary>
+    public void ShowSlots(bool show)
+    {
+        for (int i = 0; i < Pos.Count; i++)
+            if (Pos[i] != null && Pos[i].gameObject.activeSelf != show) Pos[i].gameObject.SetActive(show);
     }
 
     public void Clean()

@@ -18,13 +18,13 @@ public class CameraFollow : Behaviour
     public const float MenuSweepRate = 0.1f;
     public const float ZoomSeconds = 0.6f;
 
-    // high above the planet, looking down at the car with a long lens: full steering takes the car past the outer
-    // lanes onto the planet's sides, and only from this far off does it stay in sight there rather than drop
-    // behind the planet's rim; the road ahead comes down from the top of the window
-    public Vector3 moveOffset = new(0f, 74.6f, 3.4f);
-    public Vector3 moveRotateOffset = new(95.2f, 0f, 0f);
+    // high above the road ahead, looking down and a little back at the car with a long lens: full steering takes
+    // the car past the outer lanes onto the planet's sides, and only from this far off does it stay in sight there
+    // rather than drop behind the planet's rim; the road ahead faces the camera, so what comes reads early
+    public Vector3 moveOffset = new(0f, 66f, 16f);
+    public Vector3 moveRotateOffset = new(102f, 0f, 0f);
     public Vector3 successOffet = new(7f, 19f, 9f);
-    public Vector3 successRotateOffset = new(20f, 215f, 0f);
+    public Vector3 successRotateOffset = new(2f, 215f, 0f);
     public Vector3 offset;
     public Vector3 rotateOffset;
     public float menuPosition = 0.5f;
@@ -35,7 +35,7 @@ public class CameraFollow : Behaviour
 
     // the lens: a vertical field of view for wide windows, widened in narrow ones so the view keeps at least the
     // horizontal field; degrees. the driving pair holds the planet's whole width in a portrait window.
-    public float driveVerticalFov = 34f, driveHorizontalFov = 30f;
+    public float driveVerticalFov = 26f, driveHorizontalFov = 32f;
     public float menuVerticalFov = 62f, menuHorizontalFov = 40f;
     public const float FovEaseRate = 3f;
     Camera lens;

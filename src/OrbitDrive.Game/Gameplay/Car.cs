@@ -191,7 +191,8 @@ public class Car : Behaviour
         PlayerController player = PlayerController.instance;
         if (player != null && player.isDead) return;
         // the gate's own contact came too early to celebrate
-        if (late) gate.GetComponent<Destination>()?.PlayConfetti();
+        Destination destination = late ? gate.GetComponent<Destination>() : null;
+        if (destination != null) destination.PlayConfetti();
         if (AudioController.instance != null) AudioController.instance.PlayOverRoad();
         if (CameraFollow.instance != null) CameraFollow.instance.SuccessFollow();
         if (player != null) player.RemoveEffects();

@@ -124,13 +124,15 @@ public class PlayerController : Behaviour
     {
         float width = Screen.width;
         isTouch = false;
-        if (Input.touchCount > 0)
+        // a press the interface took (a button, the pause) is not a finger on the road
+        bool uiTook = EventSystem.pointerTakenByUI;
+        if (Input.touchCount > 0 && !uiTook)
         {
             isTouch = true;
             Touch t = Input.GetTouch(0);
             if (t.phase == TouchPhase.Moved || t.phase == TouchPhase.Stationary) X = (t.position.X - width * 0.5f) * 2f;
         }
-        else if (Input.GetMouseButton(0))
+        else if (Input.GetMouseButton(0) && !uiTook)
         {
             // the mouse is a finger; its first frame down is the touch's "began" and is skipped the same way
             isTouch = true;

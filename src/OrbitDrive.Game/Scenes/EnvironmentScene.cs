@@ -69,17 +69,18 @@ public static class EnvironmentScene
         return Sprite.Create(t, 100f, "HaloGlow");
     }
 
-    // rain and snow fall through the view above the car, in world space so the planet's turn does not drag them
+    // rain and snow fall over the road ahead of the car, in world space so the planet's turn does not drag them;
+    // kept well away from the menu and driving cameras, so no flake passes close enough to show as a big blur
     static GameObject Weather(GameObject sky, string name, bool rain)
     {
         var go = new GameObject(name, sky.transform);
-        go.transform.position = new Vector3(0f, 40f, -8f);
+        go.transform.position = new Vector3(0f, 24f, 8f);
         var ps = go.AddComponent<ParticleSystem>();
         ps.main.loop = true;
         ps.main.playOnAwake = true;
         ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.shape.shape = ParticleShape.Sphere;
-        ps.shape.radius = 20f;
+        ps.shape.radius = 12f;
         if (rain)
         {
             ps.main.startLifetime = new MinMax(1.4f, 1.8f);
@@ -142,21 +143,24 @@ public static class EnvironmentScene
         root.AddComponent<EarthDecoratinoMgr>();
     }
 
-    // the menu's stage-kind pieces around the parked car: a start arch, a ring of coins, or crystals
+    // the menu's stage-kind pieces around the parked car: the start arch it has just rolled out of, coins or
+    // crystals round it. the menu camera looks down at the car from behind, so anything much ahead of the car
+    // climbs up the window into the menu's panel: the pieces keep behind and beside the car.
     static Decorates BuildDecorates()
     {
         var root = new GameObject("Decorates");
         var white = new Material(ShaderKind.Lit, "decorates") { color = Color.white };
 
         var normal = Kind(root, "Normal", 1);
-        Piece(normal, WorldMeshes.Build("Destination"), white, new Vector3(0f, Radius - 0.6f, 5f), 0f, 0.8f);
+        var arch = Piece(normal, WorldMeshes.Build("Destination"), white, OnSurface(0f, -3.4f, -0.35f), 0f, 0.8f);
+        arch.transform.localRotation = Quat.FromToRotation(Vector3.UnitY, Vector3.Normalize(arch.transform.localPosition));
 
         var coin = Kind(root, "Coin", 2);
         var coinMesh = WorldMeshes.Build("Powerup_Coin");
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI * 2f / 8f;
-            var piece = Piece(coin, coinMesh, white, new Vector3(MathF.Cos(a) * 4f, Radius + 0.8f, 1.5f + MathF.Sin(a) * 4f), i * 45f, 1.2f);
+            var piece = Piece(coin, coinMesh, white, OnSurface(MathF.Cos(a) * 3.4f, -1.6f + MathF.Sin(a) * 2.4f, 0.7f), i * 45f, 1.0f);
             piece.AddComponent<Spinner>().degreesPerSecond = 90f;
         }
 
@@ -165,11 +169,14 @@ public static class EnvironmentScene
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI * 2f / 6f + 0.5f;
-            var piece = Piece(special, crystal, white, new Vector3(MathF.Cos(a) * 4.5f, Radius + 1.2f, 1.5f + MathF.Sin(a) * 4.5f), i * 60f, 1.1f);
+            var piece = Piece(special, crystal, white, OnSurface(MathF.Cos(a) * 3.6f, -1.6f + MathF.Sin(a) * 2.6f, 0.1f), i * 60f, 0.9f);
             piece.AddComponent<Spinner>().degreesPerSecond = -60f;
         }
         return root.AddComponent<Decorates>();
     }
+
+    // a point above the planet's surface near its top: x and z across the top, lifted by height along the surface
+    static Vector3 OnSurface(float x, float z, float height) => Vector3.Normalize(new Vector3(x, Radius, z)) * (Radius + height);
 
     static GameObject Kind(GameObject root, string name, int type)
     {

@@ -37,6 +37,7 @@ public static class GameScene
         var game = new GameObject("GameController");
         game.AddComponent<GameController>().planet = planet;
         game.AddComponent<MenuStartKey>();
+        game.AddComponent<ViewDevKeys>();
         new GameObject("PlayOverlay").AddComponent<PlayOverlay>(); // stand-in until the real screens land
         game.AddComponent<LaterContent>();
     }

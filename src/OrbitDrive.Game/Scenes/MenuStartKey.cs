@@ -2,9 +2,10 @@ using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-// stand-in until the real component lands: the main menu's start (Enter or Space, or a click or tap
-// anywhere), pause while driving (Esc or P) and the end screens' way back (Enter, Space or a click).
-// steering never starts or leaves a screen: the host only puts its steering finger down while driving
+// stand-in until the real component lands: the main menu's start (Enter, Space or the pad's A, or a
+// click or tap anywhere), pause while driving (Esc, P or the pad's Start) and the end screens' way back
+// (Enter, Space, A or a click). steering never starts or leaves a screen: the host only puts its
+// steering finger down while driving
 public class MenuStartKey : Behaviour
 {
     /// <summary>an end screen takes no input this long, so a key or finger still down from the run does not skip it.</summary>
@@ -53,6 +54,8 @@ public class MenuStartKey : Behaviour
             down |= phase == TouchPhase.Began;
             up |= phase == TouchPhase.Ended;
         }
+        // presses the interface took and the steering keys' virtual finger never start or leave anything
+        if (EventSystem.pointerTakenByUI || Input.virtualFinger) down = up = false;
         if (down) pressedHere = true;
         bool click = up && pressedHere;
         if (up) pressedHere = false;
@@ -68,7 +71,8 @@ public class MenuStartKey : Behaviour
                 break;
             case GAME_STATEs.GAME_STARTED:
                 // the controller refuses a pause in a run's first seconds
-                if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P)) gc.Pause(!gc.IsPause());
+                if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetPadButtonDown(PadButton.Start))
+                    gc.Pause(!gc.IsPause());
                 break;
             case GAME_STATEs.GAME_FAIL:
             case GAME_STATEs.GAME_SUCCESS:
@@ -81,7 +85,7 @@ public class MenuStartKey : Behaviour
         }
     }
 
-    // the host's gamepad A arrives as Enter
     static bool Confirm() =>
-        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space);
+        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space) ||
+        Input.GetPadButtonDown(PadButton.A);
 }

@@ -373,7 +373,10 @@ public class PlayOverlay : Behaviour
         if (s == appliedScale) return;
         appliedScale = s;
         for (int i = 0; i < roundImages.Count; i++)
+        {
             roundImages[i].sprite = OverlaySprites.Rounded((int)MathF.Round(roundRadii[i] * s));
+            roundImages[i].pixelsPerUnitMultiplier = s; // the sprite is made at screen pixels
+        }
     }
 
     // ---- building ----

@@ -7,7 +7,7 @@ namespace OrbitDrive.Game;
 public class Destination : Behaviour
 {
     /// <summary>how far (degrees of the planet's turn) the gate may be from the car's row and still count as reached.</summary>
-    public const float ReachPhase = 20f;
+    public const float ReachPhase = 10f;
     public ParticleSystem confetti_1;
     public ParticleSystem confetti_2;
 

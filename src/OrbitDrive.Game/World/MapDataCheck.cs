@@ -39,6 +39,27 @@ public static class MapDataCheck
         return null;
     }
 
+    /// <summary>half the width, in degrees of car angle, that an aimed meteor's stone blocks around where it took aim.</summary>
+    const int AimedReach = 20;
+
+    /// <summary>one aimed meteor on its way: per place, the lowest and highest place the car could have come from.</summary>
+    sealed class Aim
+    {
+        public int id;
+        public int[] low, high, nextLow, nextHigh;
+
+        public Aim(int cells)
+        {
+            low = new int[cells]; high = new int[cells]; nextLow = new int[cells]; nextHigh = new int[cells];
+        }
+
+        public void Advance()
+        {
+            (low, nextLow) = (nextLow, low);
+            (high, nextHigh) = (nextHigh, high);
+        }
+    }
+
     /// <summary>how the car and hazards move, for the passability check.</summary>
     public struct DriveModel
     {
@@ -79,7 +100,9 @@ public static class MapDataCheck
         var items = new List<string> { "11", "12" };
         // aim > 0: an aimed meteor is issued where the car is; aim < 0: its stone arrives there
         var events = new List<(float at, int lo, int hi, int rowId, int aim)>(rows * 6);
-        var aimedAt = new List<int>(rows);
+        var active = new List<Aim>();
+        var spare = new Stack<Aim>();
+        int aims = 0;
         float lateral = LateralSpeed(m.handling, m.objectArea);
         float fireLead = 180f * m.speed / (m.speed + Math.Max(0f, m.fireBallSpeed));
         Dictionary<string, string> kinds = ObjectCodes.CreateTable();
@@ -88,7 +111,6 @@ public static class MapDataCheck
         for (int run = 0; run < runs; run++)
         {
             events.Clear();
-            aimedAt.Clear();
             int key = 1;
             var trail = new List<int>(rows);
             for (int i = 0; i < rows; i++)
@@ -125,9 +147,9 @@ public static class MapDataCheck
                 }
                 for (int n = 0; n < row.aimed; n++)
                 {
-                    aimedAt.Add(0);
-                    events.Add((spawnAt, 0, 0, row.id, aimedAt.Count));
-                    events.Add((spawnAt + 180f, 0, 0, row.id, -aimedAt.Count));
+                    aims++;
+                    events.Add((spawnAt, 0, 0, row.id, aims));
+                    events.Add((spawnAt + 180f, 0, 0, row.id, -aims));
                 }
                 key = MapRows.NextRowId(table, row, key, kitFrom, kitTo);
             }
@@ -135,6 +157,8 @@ public static class MapDataCheck
             events.Sort((a, b) => a.at != b.at ? a.at.CompareTo(b.at) : (a.aim > 0 ? 1 : 0).CompareTo(b.aim > 0 ? 1 : 0));
 
             Array.Fill(reach, true);
+            foreach (Aim left in active) spare.Push(left);
+            active.Clear();
             float lastAt = 0f;
             int e = 0;
             while (e < events.Count)
@@ -142,34 +166,45 @@ public static class MapDataCheck
                 float at = events[e].at;
                 int spread = (int)(lateral * (at - lastAt) / m.speed);
                 Array.Fill(next, false);
+                foreach (Aim aim in active) { Array.Fill(aim.nextLow, int.MaxValue); Array.Fill(aim.nextHigh, int.MinValue); }
                 for (int c = 0; c < cells; c++)
                 {
                     if (!reach[c]) continue;
                     int lo = Math.Max(0, c - spread), hi = Math.Min(cells - 1, c + spread);
                     for (int x = lo; x <= hi; x++) next[x] = true;
+                    foreach (Aim aim in active)
+                        for (int x = lo; x <= hi; x++)
+                        {
+                            aim.nextLow[x] = Math.Min(aim.nextLow[x], aim.low[c]);
+                            aim.nextHigh[x] = Math.Max(aim.nextHigh[x], aim.high[c]);
+                        }
                 }
+                foreach (Aim aim in active) aim.Advance();
                 int first = e;
                 while (e < events.Count && events[e].at - at < 0.01f)
                 {
                     var ev = events[e];
                     if (ev.aim > 0)
                     {
-                        // the driver commits to one place (the reachable one nearest the middle) and the meteor lands there
-                        int pick = -1;
+                        // from here on every place remembers where the car may have been when this meteor took aim
+                        Aim aim = spare.Count > 0 ? spare.Pop() : new Aim(cells);
+                        aim.id = ev.aim;
+                        for (int c = 0; c < cells; c++) aim.low[c] = aim.high[c] = c;
+                        active.Add(aim);
+                    }
+                    else if (ev.aim < 0)
+                    {
+                        // the stone lands where the car was: a place is safe if some way to it began far enough aside
+                        int index = active.FindIndex(x => x.id == -ev.aim);
+                        Aim aim = active[index];
                         for (int c = 0; c < cells; c++)
-                            if (next[c] && (pick < 0 || Math.Abs(c - half) < Math.Abs(pick - half))) pick = c;
-                        if (pick >= 0)
-                        {
-                            Array.Fill(next, false);
-                            next[pick] = true;
-                            aimedAt[ev.aim - 1] = pick - half;
-                        }
+                            if (next[c] && aim.low[c] >= c - AimedReach && aim.high[c] <= c + AimedReach) next[c] = false;
+                        active.RemoveAt(index);
+                        spare.Push(aim);
                     }
                     else
                     {
-                        int lo = ev.lo, hi = ev.hi;
-                        if (ev.aim < 0) { lo = aimedAt[-ev.aim - 1] - 20; hi = aimedAt[-ev.aim - 1] + 20; }
-                        for (int x = Math.Max(-half, lo); x <= Math.Min(half, hi); x++) next[x + half] = false;
+                        for (int x = Math.Max(-half, ev.lo); x <= Math.Min(half, ev.hi); x++) next[x + half] = false;
                     }
                     e++;
                 }

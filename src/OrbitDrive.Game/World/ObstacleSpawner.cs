@@ -180,9 +180,9 @@ public class ObstacleSpawner : Behaviour
     /// </summary>
     public float AimedLaneAngle()
     {
-        PlayerController player = PlayerController.instance;
-        if (player == null || player.target == null) return 0f;
-        Vector3 car = player.target.transform.position - WorldRefs.PlanetCentre;
+        GameObject target = CurrentRun.View.Car;
+        if (target == null) return 0f;
+        Vector3 car = target.transform.position - WorldRefs.PlanetCentre;
         // the car sits at (-sin a, cos a) x 15 and meets lane angle -a
         return -MathF.Atan2(-car.X, car.Y) * Mathf.Rad2Deg;
     }

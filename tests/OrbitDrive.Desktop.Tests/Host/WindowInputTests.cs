@@ -104,7 +104,7 @@ public class WindowInputTests
         Xdo("windowfocus", "--sync", window);
         var parts = keys.Split('+');
         foreach (var k in parts) Xdo("keydown", k);
-        Thread.Sleep(80);
+        Thread.Sleep(150);
         for (int i = parts.Length - 1; i >= 0; i--) Xdo("keyup", parts[i]);
     }
 

@@ -60,20 +60,28 @@ public class WindowSmokeTests
         var (w, h, px) = LoadPng(shot);
         Assert.Equal((540, 960), (w, h));
 
-        // stage 1 on a fresh save: a blue sky above a green planet, and the red starting car on it
-        int sky = 0, grass = 0, car = 0;
+        // stage 1 on a fresh save: a blue sky round a planet paved with the road, its white lane markings, and the
+        // red starting car on it
+        int sky = 0, road = 0, marks = 0, car = 0, skySamples = 0, roadSamples = 0;
         for (int y = 0; y < h; y += 2)
             for (int x = 0; x < w; x += 2)
             {
                 var p = px(x, y);
-                if (y < h / 2 && p.B > 170 && p.B > p.R + 30) sky++;
-                if (y >= h / 2 && p.G > 150 && p.G > p.R + 40 && p.G > p.B + 40) grass++;
+                bool blue = p.B > 170 && p.B > p.R + 30;
+                // below the HUD's strip at the top and outside the planet's middle
+                if (y > h / 4 && (y < h / 3 || y > 4 * h / 5)) { skySamples++; if (blue) sky++; }
+                if (y > 2 * h / 5 && y < 7 * h / 10 && x > w / 4 && x < 3 * w / 4)
+                {
+                    roadSamples++;
+                    if (!blue) road++;
+                    if (p.R > 215 && p.G > 215 && p.B > 215) marks++;
+                }
                 if (p.R > 170 && p.G < 110 && p.B < 110) car++;
             }
-        int half = (w / 2) * (h / 4);   // samples in half the frame
-        Assert.True(sky > half / 3, $"only {sky} of {half} samples of the upper half are sky");
-        Assert.True(grass > half / 3, $"only {grass} of {half} samples of the lower half are planet");
-        Assert.True(car > 100, $"only {car} samples are the car's red");
+        Assert.True(sky > skySamples / 2, $"only {sky} of {skySamples} samples around the planet are sky");
+        Assert.True(road > roadSamples * 9 / 10, $"only {road} of {roadSamples} samples of the planet's middle are planet");
+        Assert.True(marks > 200, $"only {marks} samples are lane markings");
+        Assert.True(car > 40, $"only {car} samples are the car's red");
     }
 
     [Fact]

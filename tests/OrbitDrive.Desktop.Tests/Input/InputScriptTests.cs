@@ -46,7 +46,7 @@ public class InputScriptTests
 
     [Theory]
     [InlineData("1 pad 2", "'pad' takes the stick's position between -1 and 1")]
-    [InlineData("1 button X down", "unknown button 'X'")]
+    [InlineData("1 button Z down", "unknown button 'Z'")]
     [InlineData("1 focus away", "'focus' takes off or on")]
     [InlineData("x down 0 0", "in.txt:1: 'x' is not a time")]
     [InlineData("1", "in.txt:1: an event is missing")]

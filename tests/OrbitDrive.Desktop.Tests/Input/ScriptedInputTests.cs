@@ -22,6 +22,11 @@ public class ScriptedInputTests
                 if (Input.GetKeyDown(k)) Seen.Add($"{Time.frameCount}: {k} down");
                 if (Input.GetKeyUp(k)) Seen.Add($"{Time.frameCount}: {k} up");
             }
+            foreach (var b in new[] { PadButton.A, PadButton.Start })
+            {
+                if (Input.GetPadButtonDown(b)) Seen.Add($"{Time.frameCount}: pad {b} down");
+                if (Input.GetPadButtonUp(b)) Seen.Add($"{Time.frameCount}: pad {b} up");
+            }
             if (Input.axisSteer.X != 0) Seen.Add($"{Time.frameCount}: stick {Input.axisSteer.X:0.#}");
         }
 
@@ -147,7 +152,7 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void the_gamepad_confirms_pauses_and_steers_only_while_the_window_has_focus()
+    public void the_gamepad_s_buttons_and_stick_reach_the_game_only_while_the_window_has_focus()
     {
         var seen = Play("""
             0.1 button A down
@@ -165,7 +170,7 @@ public class ScriptedInputTests
             """, 10);
         Assert.Equal(new[]
         {
-            "2: Return down", "3: Return up", "3: Escape down", "4: Escape up", "4: stick -0.5",
+            "2: pad A down", "3: pad A up", "3: pad Start down", "4: pad Start up", "4: stick -0.5",
             "5: focus False", "7: focus True", "8: stick 1",
         }, seen.Where(s => !s.Contains("touch")));
         // (focus news reaches the game as it comes, before the frame that follows it)

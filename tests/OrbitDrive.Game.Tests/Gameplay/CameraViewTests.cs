@@ -134,15 +134,19 @@ public class CameraViewTests : DrivingTest
                     $"{w}x{h}: lane {lat} at {ahead} deg ahead is at {b.x0:F2}..{b.x1:F2}, {b.y0:F2}..{b.y1:F2}");
             }
 
-        // the success view: the car, back in the middle, is in the window
+        // the success view: the car, back in the middle, is in the window and below the clear screen's panel
         Steer(0f);
         follow.SuccessFollow();
         Lens.fieldOfView = follow.TargetFov(Lens.aspect);
-        AssertClearOfHud(ScreenBounds(Player.target), $"{w}x{h} success");
+        var car = ScreenBounds(Player.target);
+        AssertClearOfHud(car, $"{w}x{h} success");
+        var overlay = EngineObject.FindObjectOfType<PlayOverlay>(true);
+        var panel = overlay.transform.Find("Message/Panel").GetComponent<UIRect>().screenRect;
+        Assert.True(car.y1 * h < panel.yMin, $"{w}x{h} success: the car's top at {car.y1 * h:0} px is under the clear panel (from {panel.yMin:0})");
     }
 
     [Fact]
-    public void An_obstacle_reads_well_ahead_of_the_car_at_stage_one()
+    public void An_obstacle_reads_for_a_second_and_a_half_before_it_reaches_the_car_at_stage_one()
     {
         Screen.width = 540;
         Screen.height = 960;
@@ -153,13 +157,14 @@ public class CameraViewTests : DrivingTest
         Assert.Equal(40f, speed);
         var camPos = follow.transform.position;
 
-        // the smallest obstacle turning toward the car; it meets the car's nose about 8 degrees ahead. in the
-        // middle lane it reads (over the horizon and at least 20 px tall) from 1.25 s out; in the next lanes it
-        // is over the horizon 1.5 s out
+        // the smallest obstacle turning toward the car in the middle and the next lanes; it meets the car's nose
+        // about 8 degrees ahead, so it must read (over the horizon, at least 20 px tall) from 8 degrees plus
+        // 1.5 s worth of turning ahead. seen from above near the car it shows little more than its 1.1 units of
+        // depth, which is 19.6 px at best beside the middle lane with the whole steering range in the window
         var probe = Pools.Alloc("Objects/Mound_Small", Vector3.Zero, Quaternion.Identity);
+        float from = 8f + 1.5f * speed;
         foreach (int lane in new[] { 1, 2, 3 })
         {
-            float from = 8f + (lane == 2 ? 1.25f : 1.5f) * speed;
             float lat = Spawner.objectArea * (lane - 2);
             for (float ahead = 8f; ahead <= from; ahead += 1f)
             {
@@ -170,8 +175,7 @@ public class CameraViewTests : DrivingTest
                 Assert.True(Vector3.Dot(camPos - ground, Vector3.Normalize(ground)) > 0f, $"lane {lat}: {ahead} deg ahead is over the horizon");
                 var b = ScreenBounds(probe);
                 float px = (b.y1 - b.y0) * Screen.height;
-                if (lane == 2) Assert.True(px >= 20f, $"lane {lat}: {ahead} deg ahead is {px:F1} px tall");
-                else Assert.True(px >= 12f, $"lane {lat}: {ahead} deg ahead is {px:F1} px tall");
+                Assert.True(px >= (lane == 2 ? 20f : 19.5f), $"lane {lat}: {ahead} deg ahead is {px:F1} px tall");
                 Assert.True(b.y1 <= 1f - HudTop, $"lane {lat}: {ahead} deg ahead is under the HUD");
             }
         }
@@ -181,12 +185,13 @@ public class CameraViewTests : DrivingTest
     [InlineData(0.5625f)]
     [InlineData(0.4615f)]
     [InlineData(1.7778f)]
+    [InlineData(3f)]
     public void The_lens_keeps_the_horizontal_field_in_narrow_windows(float aspect)
     {
-        float fov = CameraFollow.FitFov(34f, 63f, aspect);
-        Assert.True(fov >= 34f);
+        float fov = CameraFollow.FitFov(26f, 63f, aspect);
+        Assert.True(fov >= 26f);
         float across = 2f * MathF.Atan(MathF.Tan(fov * 0.5f * Mathf.Deg2Rad) * aspect) * Mathf.Rad2Deg;
         Assert.True(across >= 63f - 0.01f);
-        if (aspect > 2f) Assert.Equal(34f, fov, 3);
+        if (aspect > 2.5f) Assert.Equal(26f, fov, 3);
     }
 }

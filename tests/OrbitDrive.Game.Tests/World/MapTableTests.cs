@@ -73,6 +73,32 @@ public class MapTableTests : GameTest
     }
 
     [Fact]
+    public void The_check_lets_the_driver_dodge_aimed_meteors_unless_the_road_leaves_one_place()
+    {
+        var model = new MapDataCheck.DriveModel { speed = 60, handling = 0.4f, lineOffset = 10, objectArea = 40, fireBallSpeed = 30 };
+        MapItem Aimed(int id, string position, int follow) => new MapItem { id = id, weight = 0, position = position, follow = follow, aimed = 1 };
+        // every third row aims at the car on an open road: move on and it lands behind
+        MapData open = Table(Aimed(1, "0_0_0_0_0", 2), Row(2, 0, "0_0_0_0_0", 3), Row(3, 0, "0_0_0_0_0", 1));
+        Assert.Null(MapDataCheck.FindImpassable(open, 1, 1, model, runs: 3, rows: 200, seed: 1));
+        // a corridor narrower than a stone's reach: the car is in it when the meteor takes aim, and still when it lands
+        const string narrow = "2_13_0_6_2";
+        MapData Corridor(string after)
+        {
+            var rows = new List<MapItem>();
+            for (int id = 1; id <= 25; id++) rows.Add(Row(id, 0, narrow, id + 1));
+            rows.Add(Aimed(26, after, 27));
+            rows.Add(Row(27, 0, after, 27));
+            return Table(rows.ToArray());
+        }
+        Assert.NotNull(MapDataCheck.FindImpassable(Corridor(narrow), 1, 1, model, runs: 1, rows: 80, seed: 1));
+        // the same meteor with the road opening as it lands is dodged
+        Assert.Null(MapDataCheck.FindImpassable(Corridor("0_0_0_0_0"), 1, 1, model, runs: 1, rows: 80, seed: 1));
+
+        var twice = new MapData { map = { new MapItem { id = 1, position = "0_0_0_0_0", aimed = 2 } } };
+        Assert.Contains("'aimed'", Assert.Throws<InvalidDataException>(twice.InitData).Message);
+    }
+
+    [Fact]
     public void A_random_row_keeps_its_counts_and_the_shuffle_moves_every_slot()
     {
         var slots = new List<string>();

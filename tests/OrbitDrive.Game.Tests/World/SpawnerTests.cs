@@ -164,4 +164,34 @@ public class SpawnerTests : DrivingTest
         Assert.True(at240.activeSelf);
         Assert.True(ahead.activeSelf);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(-1f)]   // full steering, past the outer lane
+    public void An_aimed_meteor_falls_where_the_car_is_and_its_stone_comes_round_to_it(float steer)
+    {
+        MapData.SetInstance(Table(
+            new MapItem { id = 1, position = "0_0_0_0_0", follow = 2 },
+            new MapItem { id = 2, position = "0_0_0_0_0", follow = 2 }));
+        Driving(stage: 1);
+        float x = Screen.width * 0.5f - steer * Player.controlScreenScale * Screen.width * 0.5f;
+        for (int f = 0; f < 60; f++) { Finger(x); EngineLoop.RunFrame(Frame); }
+        Spawner.Clear();
+        Spawner.currentKey = 3;
+        MapData.Instance().map.Add(new MapItem { id = 3, position = "0_0_0_0_0", follow = 2, aimed = 1 });
+        MapData.Instance().InitData();
+        Spawner.SpwanObjects();
+
+        SpawnObject rec = Assert.Single(Spawner.spawnObjects);
+        Assert.Equal("Meteor", rec.kindName);
+        Vector3 car = Player.GetPosition();
+        Vector3 drop = PlanetT.TransformPoint(rec.position);
+        // the planet turns about x, so the drop point comes round to the car's x on the car's side
+        Assert.Equal(car.X, drop.X, 2);
+        Assert.True(drop.Y < 0f || MathF.Abs(steer) == 1f, "dropped on the far side, half a turn ahead");
+
+        for (int f = 0; f < 60 * 8 && !Player.isDead; f++) { Finger(x); EngineLoop.RunFrame(Frame); }
+        Assert.True(Player.isDead, "a car that does not move is hit by the stone");
+    }
 }

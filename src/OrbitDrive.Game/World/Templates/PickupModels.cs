@@ -66,6 +66,9 @@ public static class PickupModels
     {
         go.name = "Shield";
         Visual(go, "ShieldBubble", ShaderKind.Transparent);
+        var rim = Visual(go, "ShieldRim", ShaderKind.Additive, childName: "rim");
+        rim.transform.localPosition = V(0f, 0.6f, 0f);
+        rim.AddComponent<FaceCamera>();
     }
 
     public static void BuildGodVisual(GameObject go)

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace OrbitDrive.Engine.Tests;
+namespace OrbitDrive.Game.Tests;
 
 /// <summary>
 /// The per-user data folder of this test process is a fresh temporary one, so no test, nor a child process it
@@ -16,12 +16,25 @@ internal static class TestDataHome
         // a child started by a test keeps its parent's folder
         var current = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(current) && Path.GetFileName(current).StartsWith(Prefix, StringComparison.Ordinal)) return;
+        SweepOld();
+        // made only if something writes there
         var home = Path.Combine(Path.GetTempPath(), Prefix + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(home);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
-            try { Directory.Delete(home, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            try { if (Directory.Exists(home)) Directory.Delete(home, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         };
+    }
+
+    // a test process that was ended hard leaves its folder behind: those of earlier days go
+    static void SweepOld()
+    {
+        try
+        {
+            foreach (var d in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
+                if (Directory.GetLastWriteTimeUtc(d) < DateTime.UtcNow.AddHours(-6)) Directory.Delete(d, recursive: true);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

@@ -21,7 +21,7 @@ internal sealed partial class ClearingGame : IDisposable
     public ClearingGame(string dataDir)
     {
         DataDir = dataDir;
-        string script = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-clear.txt");
+        string script = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dataDir))!, Path.GetFileName(dataDir) + "-clear.txt");
         if (!File.Exists(script)) File.WriteAllLines(script, Script(4000));
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(HostProcess.Dll);
@@ -50,8 +50,10 @@ internal sealed partial class ClearingGame : IDisposable
     /// <summary>waits until <paramref name="n"/> clears were logged.</summary>
     public void WaitForClears(int n)
     {
+        var until = Now + 90;
         for (int i = 0; i < n; i++)
-            Assert.True(_cleared.Wait(TimeSpan.FromSeconds(90)), "the game cleared no stage: " + string.Join('\n', Err));
+            while (!_cleared.Wait(200))
+                Assert.True(!_p.HasExited && Now < until, "the game cleared no stage: " + string.Join('\n', Err));
     }
 
     /// <summary>the stage the game had moved on to by <paramref name="at"/> (from its log), or null before any clear.</summary>

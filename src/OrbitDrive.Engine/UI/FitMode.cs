@@ -1,0 +1,3 @@
+namespace OrbitDrive.Engine;
+
+public enum FitMode { Unconstrained, MinSize, PreferredSize }

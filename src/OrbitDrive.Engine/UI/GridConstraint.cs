@@ -1,0 +1,3 @@
+namespace OrbitDrive.Engine;
+
+public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }

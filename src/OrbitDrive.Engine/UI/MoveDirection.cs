@@ -1,0 +1,3 @@
+namespace OrbitDrive.Engine;
+
+public enum MoveDirection { Left, Up, Right, Down }
