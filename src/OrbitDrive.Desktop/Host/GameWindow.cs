@@ -15,6 +15,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly InputRouter router;
     private bool mouseDown;
     private readonly bool[] keys = new bool[512];
+    private readonly KeyboardKey[] tapped = new KeyboardKey[16];
     private (int x, int y, int w, int h) windowed;
     public bool Open { get; private set; }
 
@@ -146,13 +147,16 @@ public sealed unsafe class GameWindow : IDisposable
             router.Key(InputRouter.Source.Device, key, k);
         }
         // raylib's queue holds every press since the last frame: F12's, and taps so quick they were
-        // down and up again before this poll (a slow frame), which the key state alone would miss
+        // down and up again before this poll (a slow frame), which the key state alone would miss.
+        // they go down in order and up together, so Alt+Enter tapped that fast is still Alt+Enter
+        int taps = 0;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if ((uint)key >= (uint)keys.Length || (keys[key] && key != (int)KeyboardKey.F12)) continue;
+            if ((uint)key >= (uint)keys.Length || (keys[key] && key != (int)KeyboardKey.F12) || taps == tapped.Length) continue;
+            tapped[taps++] = (KeyboardKey)key;
             router.Key(InputRouter.Source.Device, (KeyboardKey)key, true);
-            router.Key(InputRouter.Source.Device, (KeyboardKey)key, false);
         }
+        for (int i = 0; i < taps; i++) router.Key(InputRouter.Source.Device, tapped[i], false);
         HoldScreenshotKey();
 
         bool pad = Raylib.IsGamepadAvailable(0);

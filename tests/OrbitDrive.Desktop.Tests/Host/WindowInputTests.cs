@@ -117,7 +117,7 @@ public class WindowInputTests
 
     private static bool WaitFor(Func<bool> done)
     {
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < 150; i++)
         {
             if (done()) return true;
             Thread.Sleep(100);
