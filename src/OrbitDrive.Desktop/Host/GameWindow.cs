@@ -103,6 +103,7 @@ public sealed unsafe class GameWindow : IDisposable
             int m = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
             Raylib.ToggleFullscreen();
+            OrbitDrive.Engine.Log.Info($"full screen {Raylib.GetMonitorWidth(m)}x{Raylib.GetMonitorHeight(m)}");
         }
         else
         {
@@ -113,6 +114,7 @@ public sealed unsafe class GameWindow : IDisposable
                 Raylib.SetWindowSize(windowed.w, windowed.h);
                 Raylib.SetWindowPosition(windowed.x, windowed.y);
             }
+            OrbitDrive.Engine.Log.Info($"windowed again at {windowed.w}x{windowed.h} ({windowed.x}, {windowed.y})");
         }
     }
 

@@ -46,9 +46,9 @@ public class WindowInputTests
 
                 // Alt+Enter: full screen (and not the start of a run); F11: back to the old size and place
                 Press(id, "alt+Return");
-                Assert.True(WaitFor(() => Geometry(id).w > 540), "Alt+Enter did not go full screen");
+                Assert.True(WaitFor(() => Geometry(id).w > 540), "Alt+Enter did not go full screen; the game's log:\n" + LogOf(data));
                 Press(id, "F11");
-                Assert.True(WaitFor(() => Geometry(id) == (x0, y0, w0, h0)), $"left full screen at {Geometry(id)}, not {(x0, y0, w0, h0)}");
+                Assert.True(WaitFor(() => Geometry(id) == (x0, y0, w0, h0)), $"left full screen at {Geometry(id)}, not {(x0, y0, w0, h0)}; the game's log:\n" + LogOf(data));
 
                 // a run, then the focus goes elsewhere (the root window) and comes back
                 Press(id, "Return");
@@ -83,6 +83,13 @@ public class WindowInputTests
             xvfb.Kill();
             xvfb.WaitForExit();
         }
+    }
+
+    private static string LogOf(string data)
+    {
+        string log = Path.Combine(data, "orbit-drive.log");
+        try { return File.Exists(log) ? File.ReadAllText(log) : "(none)"; }
+        catch (IOException) { return "(unreadable)"; }
     }
 
     /// <summary>a fresh Xvfb on a free display number, which it reports itself.</summary>
