@@ -7,6 +7,7 @@ namespace OrbitDrive.Game;
 //   Content/PlanetTextures/<look>                                                       (Texture2D)
 //   Content/Icons/<name> (and Scene_<look>), Content/Sky/<name>                          (Sprite)
 //   Content/Sounds/<effect>, Content/Sounds/Engine_<id>, Content/Sounds/Sprint_<id>, Content/Music (AudioClip)
+//   and, with no resource path, the interface icons under UiSprites.IconKey (made ahead only)
 // textures, sprites and sounds go through the content cache: made once per process, and they can be
 // made ahead in the background (Prewarm) so the first frames do not wait for them.
 public static class ContentRegistry
@@ -26,6 +27,7 @@ public static class ContentRegistry
         }
         foreach (var n in Icons.Names) b.Add(Root + "Icons/" + n, () => Icons.Build(n));
         foreach (var n in SkySprites.Names) b.Add(Root + "Sky/" + n, () => SkySprites.Build(n));
+        foreach (var i in Enum.GetValues<UiIcon>()) b.Add(UiSprites.IconKey(i), () => UiSprites.MakeIcon(i));
         foreach (var e in SoundBank.Effects) b.Add(Root + "Sounds/" + e, () => SoundBank.Get(e));
         foreach (var id in CarMeshes.Ids)
         {
@@ -86,6 +88,8 @@ public static class ContentRegistry
         yield return CarMeshes.Key(CarMeshes.Ids[0]);
         foreach (var id in CarMeshes.Traffic) yield return CarMeshes.Key(id);
         yield return Root + "Sky/Vision_Rays";
+        // the menu's buttons show on the first frame: a few milliseconds each, made off the main thread
+        foreach (var i in Enum.GetValues<UiIcon>()) yield return UiSprites.IconKey(i);
     }
 
     /// <summary>what comes next once the first frame is up: the effects, heard from the first touch on.</summary>

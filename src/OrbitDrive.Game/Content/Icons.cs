@@ -3,151 +3,67 @@ using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-// flat vector icons for the interface (128 px, transparent background, dark outline so they read
-// on any panel) and the stage-look badges
+// the coloured icons of the HUD and the stage looks (128 px, transparent), drawn in the interface's
+// one style (UiSprites): coin, key, gift and trophy are the interface's own, the rest are coloured
+// versions of its glyphs. Scene_<look> is a lit little globe in that planet look
 public static class Icons
 {
     public const int Size = 128;
 
     public static readonly string[] Names = { "Coin", "Key", "Power", "Magnet", "Shield", "Gift", "Car", "Star", "Lock", "Video", "Trophy" };
 
-    static readonly Col Outline = Col.Hex(0x3A2A1A);
-
     public static Sprite Build(string name) => BuildCanvas(name).ToSprite("Icon_" + name);
 
     public static PixelCanvas BuildCanvas(string name)
     {
         if (name.StartsWith("Scene_", StringComparison.Ordinal)) return SceneBadge(name.Substring(6));
-        var c = new PixelCanvas(Size, Size);
         switch (name)
         {
-            case "Coin": Coin(c); break;
-            case "Key": Key(c); break;
-            case "Power": Power(c); break;
-            case "Magnet": Magnet(c); break;
-            case "Shield": Shield(c); break;
-            case "Gift": Gift(c); break;
-            case "Car": Car(c); break;
-            case "Star": StarIcon(c); break;
-            case "Lock": Lock(c); break;
-            case "Video": Video(c); break;
-            case "Trophy": Trophy(c); break;
+            case "Coin": return UiSprites.IconCanvas(UiIcon.Coin);
+            case "Key": return UiSprites.IconCanvas(UiIcon.Key);
+            case "Gift": return UiSprites.IconCanvas(UiIcon.Gift);
+            case "Trophy": return UiSprites.IconCanvas(UiIcon.Trophy);
+            case "Power": return Coloured(UiIconArt.Bolt, 0xFFF07A, 0xFFB020, 0xB96F0C);
+            case "Star": return Coloured(UiIconArt.StarGlyph, 0xFFF07A, 0xFFB020, 0xB96F0C);
+            case "Car": return Coloured(UiIconArt.CarShape, 0xFF6A5A, 0xD8322A, 0x8A1810);
+            case "Lock": return Coloured(UiIconArt.Lock, 0xFFE07A, 0xE8A020, 0xA8650C);
+            case "Video": return Coloured(UiIconArt.Video, 0x7CE37C, 0x2FAE4F, 0x17702E);
+            case "Magnet": return Magnet();
+            case "Shield": return Shield();
             default: throw new ArgumentException($"no icon named '{name}' (known: {string.Join(", ", Names)}, or Scene_ + a planet look)", nameof(name));
         }
-        return c;
     }
 
     static Vector2 V(float x, float y) => new(x, y);
 
-    // fill with a dark outline of width w around it
-    static void Shape(PixelCanvas c, Func<Vector2, float> sdf, Col fill, float w = 4, Func<Vector2, Col> paint = null)
+    static PixelCanvas Coloured(Func<Vector2, float> shape, uint top, uint bottom, uint rim)
     {
-        c.Fill(p => sdf(p) - w, Outline);
-        if (paint != null) c.Fill(sdf, paint); else c.Fill(sdf, fill);
+        var p = new IconPainter(Size);
+        p.Shape(shape, Col.Hex(top), Col.Hex(bottom), Col.Hex(rim), 3.5f);
+        return p.Paint();
     }
 
-    static Func<Vector2, Col> VGrad(Col top, Col bottom, float y0, float y1) => p => Col.Lerp(top, bottom, (p.Y - y0) / (y1 - y0));
-
-    static void Coin(PixelCanvas c)
+    static PixelCanvas Magnet()
     {
-        var m = V(64, 64);
-        Shape(c, p => PixelCanvas.Circle(p, m, 54), default, 5, VGrad(Col.Hex(0xFFE066), Col.Hex(0xF0A010), 10, 118));
-        c.Fill(p => PixelCanvas.Ring(p, m, 42, 3), Col.Hex(0xD08A0A));
-        c.Fill(p => PixelCanvas.Star(p, m + V(0, 2), 30, 13), Col.Hex(0xFFF4B0));
-        c.Fill(p => PixelCanvas.Circle(p, V(42, 36), 9), Col.Hex(0xFFFFFF).WithAlpha(150));
+        var p = new IconPainter(Size);
+        var m = V(64, 58);
+        p.Shape(q => MathF.Min(IconShapes.Arc(q, m, 32, 0, 180, 15), MathF.Min(PixelCanvas.RoundBox(q, V(32, 38), V(15, 22), 3), PixelCanvas.RoundBox(q, V(96, 38), V(15, 22), 3))),
+            Col.Hex(0xFF6B5E), Col.Hex(0xD32F2F), Col.Hex(0x7A1010), 3.5f);
+        // the silver pole tips at the open end
+        p.Shape(q => MathF.Min(PixelCanvas.RoundBox(q, V(32, 24), V(15, 10), 3), PixelCanvas.RoundBox(q, V(96, 24), V(15, 10), 3)),
+            Col.Hex(0xFFFFFF), Col.Hex(0xC9D0DA), Col.Hex(0x6A7380), 3);
+        return p.Paint();
     }
 
-    static void Key(PixelCanvas c)
-    {
-        var gold = VGrad(Col.Hex(0xFFE066), Col.Hex(0xE09A10), 10, 118);
-        Func<Vector2, float> key = p => MathF.Min(PixelCanvas.Ring(p, V(40, 42), 22, 9),
-            MathF.Min(PixelCanvas.Segment(p, V(56, 58), V(108, 110), 8),
-            MathF.Min(PixelCanvas.Segment(p, V(90, 92), V(78, 104), 7), PixelCanvas.Segment(p, V(102, 104), V(92, 114), 6))));
-        Shape(c, key, default, 5, gold);
-        c.Fill(p => PixelCanvas.Circle(p, V(32, 34), 5), Col.Hex(0xFFF6C0));
-    }
+    static readonly Vector2[] ShieldOuter = { V(64, 14), V(108, 28), V(104, 70), V(64, 114), V(24, 70), V(20, 28) };
+    static readonly Vector2[] ShieldStar = IconShapes.StarPoints(V(64, 62), 26, 11);
 
-    static void Power(PixelCanvas c)
+    static PixelCanvas Shield()
     {
-        Span<Vector2> bolt = stackalloc Vector2[] { V(74, 8), V(28, 72), V(58, 72), V(46, 120), V(100, 50), V(68, 50), V(84, 8) };
-        var pts = bolt.ToArray();
-        Shape(c, p => PixelCanvas.Polygon(p, pts), default, 5, VGrad(Col.Hex(0xFFF27A), Col.Hex(0xFFB020), 8, 120));
-        Span<Vector2> shine = stackalloc Vector2[] { V(72, 16), V(40, 62), V(50, 62), V(78, 20) };
-        var sp = shine.ToArray();
-        c.Fill(p => PixelCanvas.Polygon(p, sp), Col.Hex(0xFFFFFF).WithAlpha(170));
-    }
-
-    static void Magnet(PixelCanvas c)
-    {
-        var m = V(64, 56);
-        Func<Vector2, float> u = p => MathF.Min(MathF.Max(PixelCanvas.Ring(p, m, 30, 14), m.Y - p.Y),
-            MathF.Min(PixelCanvas.RoundBox(p, V(34, 36), V(14, 22), 2), PixelCanvas.RoundBox(p, V(94, 36), V(14, 22), 2)));
-        Shape(c, u, Col.Hex(0xE53935), 5);
-        // silver pole tips at the open end
-        c.Fill(p => PixelCanvas.RoundBox(p, V(34, 20), V(14, 9), 2), Col.Hex(0xEEF1F5));
-        c.Fill(p => PixelCanvas.RoundBox(p, V(94, 20), V(14, 9), 2), Col.Hex(0xEEF1F5));
-        c.Fill(p => PixelCanvas.Segment(p, V(48, 100), V(64, 104), 3), Col.Hex(0xFF8A80));
-    }
-
-    static void Shield(PixelCanvas c)
-    {
-        var outer = new[] { V(64, 8), V(112, 24), V(108, 70), V(64, 120), V(20, 70), V(16, 24) };
-        Shape(c, p => PixelCanvas.Polygon(p, outer), default, 5, VGrad(Col.Hex(0x6FC3FF), Col.Hex(0x1E6FE0), 8, 120));
-        var inner = new[] { V(64, 22), V(98, 33), V(95, 66), V(64, 102), V(33, 66), V(30, 33) };
-        c.Fill(p => PixelCanvas.Polygon(p, inner) + 0, Col.Hex(0xFFFFFF).WithAlpha(60));
-        c.Fill(p => PixelCanvas.Star(p, V(64, 60), 26, 11), Col.Hex(0xFFFFFF));
-    }
-
-    static void Gift(PixelCanvas c)
-    {
-        Shape(c, p => PixelCanvas.RoundBox(p, V(64, 82), V(44, 34), 4), default, 5, VGrad(Col.Hex(0xFF6B8B), Col.Hex(0xD6305A), 48, 118));
-        Shape(c, p => PixelCanvas.RoundBox(p, V(64, 46), V(52, 12), 4), default, 5, p => Col.Hex(0xFF8FA8));
-        c.Fill(p => PixelCanvas.RoundBox(p, V(64, 80), V(8, 36), 1), Col.Hex(0xFFD54A));
-        c.Fill(p => PixelCanvas.RoundBox(p, V(64, 46), V(9, 13), 1), Col.Hex(0xFFD54A));
-        Shape(c, p => MathF.Min(PixelCanvas.Ring(p, V(48, 24), 11, 5), PixelCanvas.Ring(p, V(80, 24), 11, 5)), Col.Hex(0xFFD54A), 4);
-    }
-
-    static void Car(PixelCanvas c)
-    {
-        Shape(c, p => PixelCanvas.RoundBox(p, V(64, 74), V(54, 18), 12), default, 5, VGrad(Col.Hex(0xFF6A5A), Col.Hex(0xD8322A), 56, 92));
-        var cabin = new[] { V(36, 58), V(48, 32), V(84, 32), V(98, 58) };
-        Shape(c, p => PixelCanvas.Polygon(p, cabin), Col.Hex(0xE8413C), 5);
-        var win1 = new[] { V(44, 56), V(52, 38), V(64, 38), V(64, 56) };
-        var win2 = new[] { V(70, 56), V(70, 38), V(81, 38), V(90, 56) };
-        c.Fill(p => PixelCanvas.Polygon(p, win1), Col.Hex(0x9FD8FF));
-        c.Fill(p => PixelCanvas.Polygon(p, win2), Col.Hex(0x9FD8FF));
-        foreach (float x in new[] { 36f, 92f })
-        {
-            Shape(c, p => PixelCanvas.Circle(p, V(x, 94), 15), Col.Hex(0x2A2B30), 4);
-            c.Fill(p => PixelCanvas.Circle(p, V(x, 94), 6), Col.Hex(0xC9CED6));
-        }
-        c.Fill(p => PixelCanvas.RoundBox(p, V(114, 70), V(4, 5), 2), Col.Hex(0xFFF2A0));
-    }
-
-    static void StarIcon(PixelCanvas c) =>
-        Shape(c, p => PixelCanvas.Star(p, V(64, 68), 58, 25), default, 5, VGrad(Col.Hex(0xFFF07A), Col.Hex(0xFFB020), 10, 118));
-
-    static void Lock(PixelCanvas c)
-    {
-        Shape(c, p => MathF.Max(PixelCanvas.Ring(p, V(64, 50), 24, 7), p.Y - 56), Col.Hex(0xB8C0CC), 4);
-        Shape(c, p => PixelCanvas.RoundBox(p, V(64, 86), V(40, 30), 8), default, 5, VGrad(Col.Hex(0xFFD54A), Col.Hex(0xE09A10), 56, 116));
-        c.Fill(p => MathF.Min(PixelCanvas.Circle(p, V(64, 80), 8), PixelCanvas.RoundBox(p, V(64, 94), V(3, 10), 1)), Outline);
-    }
-
-    static void Video(PixelCanvas c)
-    {
-        Shape(c, p => PixelCanvas.RoundBox(p, V(64, 64), V(56, 42), 14), default, 5, VGrad(Col.Hex(0x7CE37C), Col.Hex(0x2FAE4F), 22, 106));
-        var play = new[] { V(52, 40), V(90, 64), V(52, 88) };
-        c.Fill(p => PixelCanvas.Polygon(p, play), Col.Hex(0xFFFFFF));
-    }
-
-    static void Trophy(PixelCanvas c)
-    {
-        var gold = VGrad(Col.Hex(0xFFE066), Col.Hex(0xE09A10), 10, 118);
-        Shape(c, p => MathF.Min(PixelCanvas.Ring(p, V(30, 42), 14, 5), PixelCanvas.Ring(p, V(98, 42), 14, 5)), Col.Hex(0xF0B020), 4);
-        var cup = new[] { V(26, 16), V(102, 16), V(94, 56), V(72, 76), V(56, 76), V(34, 56) };
-        Shape(c, p => MathF.Min(PixelCanvas.Polygon(p, cup), MathF.Min(PixelCanvas.RoundBox(p, V(64, 88), V(8, 14), 1), PixelCanvas.RoundBox(p, V(64, 108), V(28, 8), 3))), default, 5, gold);
-        c.Fill(p => PixelCanvas.Star(p, V(64, 42), 14, 6), Col.Hex(0xFFF6C0));
+        var p = new IconPainter(Size);
+        p.Shape(q => IconShapes.Rounded(q, ShieldOuter, 5), Col.Hex(0x6FC3FF), Col.Hex(0x1E6FE0), Col.Hex(0x0C3A8A), 4);
+        p.Shape(q => PixelCanvas.Polygon(q, ShieldStar) - 2, Col.Hex(0xFFFFFF), Col.Hex(0xDCE8F8), Col.Hex(0x9FB8DA), 2);
+        return p.Paint();
     }
 
     // a little lit globe wearing the planet look

@@ -8,6 +8,11 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         if (EngineObject.FindObjectOfType<RemoteSettingHandler>(true) == null) RemoteSettingHandler.Init();
+        if (EngineObject.FindObjectOfType<GameCenter>(true) == null) GameCenter.Init();
+        if (EngineObject.FindObjectOfType<GameNotify>(true) == null) GameNotify.Init();
+        var notices = new GameObject("GameNotification");
+        notices.AddComponent<LocalNotificationManager>();
+        notices.AddComponent<GameNotification>();
 
         CurrentRun.Use(ControllerRun.Instance, ControllerRun.Instance);
         WorldTemplates.EnsureRegistered();
