@@ -32,8 +32,6 @@ public class WindowInputTests
             try
             {
                 string id = Xdo("search", "--sync", "--name", "^Orbit Drive$").Split('\n')[0];
-                var (x0, y0, w0, h0) = Geometry(id);
-                Assert.Equal((540, 960), (w0, h0));
 
                 // F12 until the game is up and answers: its shots go to the data folder only
                 string shots = Path.Combine(data, "screenshots");
@@ -45,6 +43,9 @@ public class WindowInputTests
                 Assert.True(Directory.GetFiles(shots, "*.png").Length > 0, "F12 saved nothing into the data folder");
 
                 // Alt+Enter: full screen (and not the start of a run); F11: back to the old size and place
+                // (read now: the window is placed on the screen a moment after it opens)
+                var (x0, y0, w0, h0) = Geometry(id);
+                Assert.Equal((540, 960), (w0, h0));
                 Press(id, "alt+Return");
                 Assert.True(WaitFor(() => Geometry(id).w > 540), "Alt+Enter did not go full screen; the game's log:\n" + LogOf(data));
                 Press(id, "F11");
