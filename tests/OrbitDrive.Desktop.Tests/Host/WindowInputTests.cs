@@ -52,6 +52,9 @@ public class WindowInputTests
                 Assert.True(WaitFor(() => Geometry(id) == (x0, y0, w0, h0)), $"left full screen at {Geometry(id)}, not {(x0, y0, w0, h0)}; the game's log:\n" + LogOf(data));
 
                 // a run, then the focus goes elsewhere (the root window) and comes back
+                // (a fresh save: the start opens the first run's tutorial, whose own button starts the run)
+                Press(id, "Return");
+                Thread.Sleep(700);
                 Press(id, "Return");
                 Thread.Sleep(1500);
                 Xdo("windowfocus", Xdo("search", "--maxdepth", "0", "--name", "").Trim());

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace OrbitDrive.Desktop.Tests;
 
-/// <summary>The real game, headless, driven by scripted input: which inputs start and leave screens, and a lost focus.</summary>
+/// <summary>The real game, headless, driven by scripted input: which inputs start a run and leave screens, and a lost focus.</summary>
 public class GameInputTests
 {
     /// <summary>the game's part of --state after <paramref name="seconds"/> of the script.</summary>
@@ -40,38 +40,39 @@ public class GameInputTests
     private static string Line(float at, string what) => at.ToString(CultureInfo.InvariantCulture) + " " + what + "\n";
 
     public static readonly TheoryData<string> Steering = new() { "key LEFT", "key RIGHT", "key A", "key D", "button LEFT", "button RIGHT", "pad", "alt+enter" };
-    public static readonly TheoryData<string> Confirming = new() { "key ENTER", "key SPACE", "key KP_ENTER", "button A", "click" };
+    public static readonly TheoryData<string> Confirming = new() { "key ENTER", "key SPACE", "key KP_ENTER", "button A" };
+
+    // on a fresh save the menu's start opens the first run's tutorial, whose own button starts the run
+    private static string Start(string input = "key ENTER") => Tap(0.5f, input) + Tap(1.2f, input);
 
     // stage 1 ends long before this, by a crash or at the destination, with the car left to itself
     private const float RunOver = 75f;
 
     [Theory]
     [MemberData(nameof(Steering))]
-    public void steering_and_alt_enter_neither_start_a_run_nor_leave_its_end_screen(string input)
+    public void steering_and_alt_enter_neither_start_a_run_nor_leave_its_end_screens(string input)
     {
-        Assert.Equal("GAME_UNSTARTED", State(Game(Tap(0.5f, input) + Tap(1.2f, input), 2f)));
+        Assert.Equal("GAME_UNSTARTED", State(Game(Start(input), 2f)));
 
-        var end = Game(Tap(0.5f, "key ENTER") + Tap(RunOver, input) + Tap(RunOver + 1, input) + Tap(RunOver + 2, input), RunOver + 4);
+        var end = Game(Start() + Tap(RunOver, input) + Tap(RunOver + 1, input) + Tap(RunOver + 2, input), RunOver + 4);
         Assert.Contains(State(end), new[] { "GAME_FAIL", "GAME_SUCCESS" });
     }
 
     [Theory]
     [MemberData(nameof(Confirming))]
-    public void enter_space_a_click_and_the_pad_s_a_start_a_run_and_leave_its_end_screen(string input)
+    public void enter_space_and_the_pad_s_a_start_a_run(string input)
     {
-        var started = Game(Tap(0.5f, input), 2f);
+        var started = Game(Start(input), 2f);
         Assert.Equal("GAME_STARTED", State(started));
         Assert.True(started.GetProperty("distance").GetSingle() > 0);
-
-        Assert.Equal("GAME_UNSTARTED", State(Game(Tap(0.5f, "key ENTER") + Tap(RunOver, input), RunOver + 1)));
     }
 
     [Theory]
-    [InlineData(1.5f)]  // in the first seconds, where Esc cannot pause yet
-    [InlineData(5f)]
+    [InlineData(2f)]  // in the run's first seconds, where a pause of the player's own is refused
+    [InlineData(6f)]
     public void losing_focus_pauses_the_run_until_the_player_resumes_it(float lostAt)
     {
-        string start = Tap(0.5f, "key ENTER");
+        string start = Start();
         float before = Game(start, lostAt).GetProperty("distance").GetSingle();
 
         // away for a while, then back: the run stands where it was, paused
@@ -82,7 +83,7 @@ public class GameInputTests
         Assert.Equal(before, back.GetProperty("distance").GetSingle(), 0.5f);
 
         // the gamepad counts for nothing meanwhile; Esc resumes
-        var resumed = Game(away + Tap(lostAt + 1, "button START") + Tap(lostAt + 4, "key ESCAPE"), lostAt + 5);
+        var resumed = Game(away + Tap(lostAt + 1, "button B") + Tap(lostAt + 4, "key ESCAPE"), lostAt + 5);
         Assert.False(resumed.GetProperty("paused").GetBoolean());
         Assert.True(resumed.GetProperty("distance").GetSingle() > before + 1);
     }

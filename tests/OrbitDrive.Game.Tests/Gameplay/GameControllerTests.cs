@@ -41,11 +41,11 @@ public class GameControllerTests : GameTest
     {
         var gc = Driving();
         Assert.True(gc.GameStarted());
+        EngineLoop.RunFrames(30, Frame);          // the menu has made way for the driving display
 
         gc.ChangeGameState(GAME_STATEs.GAME_FAIL);
         Assert.Equal(GAME_STATEs.GAME_FAIL, gc.GetGameState());
-        EngineLoop.RunFrame(Frame);
-        EngineLoop.RunFrame(Frame);
+        EngineLoop.RunFrames(30, Frame);          // a frame's wait, then the screen it was on plays out
         Assert.Equal(Panel_ID.UI_Resurrect, UIController.Instance.currentPanel);
 
         gc.ContinueGame();
@@ -53,7 +53,7 @@ public class GameControllerTests : GameTest
         Assert.True(gc.IsContinued());
 
         gc.ChangeGameState(GAME_STATEs.GAME_FAIL);
-        EngineLoop.RunFrames(2, Frame);
+        EngineLoop.RunFrames(30, Frame);
         Assert.Equal(Panel_ID.UI_GAMEOVER, UIController.Instance.currentPanel);
 
         gc.ChangeGameState(GAME_STATEs.GAME_UNSTARTED);
@@ -95,10 +95,10 @@ public class GameControllerTests : GameTest
         Assert.Equal(8, SaveData.CurrentStage);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0.02f, Time.fixedDeltaTime, 5);
-        Assert.Equal(Panel_ID.UI_SUCCESS, UIController.Instance.currentPanel);
 
         EngineLoop.RunFrames(200, Frame);
         Assert.Equal(8, SaveData.CurrentStage);
+        Assert.Equal(Panel_ID.UI_SUCCESS, UIController.Instance.currentPanel);
 
         gc.ChangeGameState(GAME_STATEs.GAME_UNSTARTED);   // back to the menu sets the next stage up
         Assert.Equal(2000f, gc.TargetDistance);             // 8 is a special stage
@@ -119,6 +119,46 @@ public class GameControllerTests : GameTest
         gc.Pause(false);
         Assert.False(gc.IsPause());
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Losing_focus_freezes_a_run_even_in_its_first_seconds_until_the_player_resumes_it()
+    {
+        var gc = Scene();
+        EngineLoop.SendApplicationFocus(false);      // in the menu there is nothing to pause
+        EngineLoop.SendApplicationFocus(true);
+        Assert.False(gc.IsPause());
+        gc.PreStartGame(null);
+        gc.StartGame();
+        var player = PlayerController.instance;
+        player.devGuard = true;
+        EngineLoop.RunFrames(60, Frame);
+
+        EngineLoop.SendApplicationFocus(false);
+        float at = player.distance;
+        EngineLoop.RunFrames(120, Frame);
+        Assert.True(gc.IsPause());
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(at, player.distance);
+
+        EngineLoop.SendApplicationFocus(true);       // coming back resumes nothing
+        EngineLoop.RunFrames(60, Frame);
+        Assert.True(gc.IsPause());
+        Assert.Equal(at, player.distance);
+
+        gc.Pause(false);                             // the player does, though the run is under 3 s old
+        Assert.False(gc.IsPause());
+        Assert.Equal(1f, Time.timeScale);
+        EngineLoop.RunFrames(30, Frame);
+        Assert.True(player.distance > at);
+
+        // past the first seconds, a pause of the player's own freezes fully when the focus goes
+        EngineLoop.RunFrames(200, Frame);
+        gc.Pause(true);
+        Assert.True(Time.timeScale > 0f);
+        EngineLoop.SendApplicationFocus(false);
+        Assert.True(gc.IsPause());
+        Assert.Equal(0f, Time.timeScale);
     }
 
     [Fact]
