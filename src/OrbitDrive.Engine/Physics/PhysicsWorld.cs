@@ -19,8 +19,9 @@ internal static class PhysicsWorld
 
     const float CellSize = 2f;
     const float LargeRadius = CellSize * 3f;
-    // at most this many movers are tested against the colliders one by one instead of through the grid
-    const int ScanMovers = 4;
+    /// <summary>at most this many movers are tested against the colliders one by one instead of through the grid.</summary>
+    internal static int ScanMovers { get; set; } = DefaultScanMovers;
+    internal const int DefaultScanMovers = 4;
 
     static readonly List<Collider> colliders = new(256);
     static readonly List<Rigidbody> bodies = new(64);
@@ -62,6 +63,7 @@ internal static class PhysicsWorld
         exits.Clear();
         receivers.Clear();
         nextId = 1;
+        ScanMovers = DefaultScanMovers;
         Physics.Reset();
     }
 
