@@ -29,6 +29,10 @@ public sealed class HostOptions
     public bool Bare;
     /// <summary>Keep the sound device closed (the run is silent).</summary>
     public bool Mute;
+    /// <summary>Open the level layout editor instead of the game.</summary>
+    public bool Author;
+    /// <summary>With --author: the folder layouts go in (full path), or null for levels/ in the data folder.</summary>
+    public string AuthorDir;
 
     public float EffectiveStep => Step ?? (Headless ? 1f / 60 : 0f);
 }
