@@ -260,8 +260,9 @@ public sealed class ParticleSystem : Behaviour
     }
 
     // what SimFromWorld would say of ok, without working out the matrix
-    bool SimSpaceLive() => main.simulationSpace != ParticleSystemSimulationSpace.Local && main.simulationSpace != ParticleSystemSimulationSpace.Custom
-        || main.simulationSpace == ParticleSystemSimulationSpace.Custom && main.customSimulationSpace || transform is not null;
+    bool SimSpaceLive() => main.simulationSpace == ParticleSystemSimulationSpace.World
+        || main.simulationSpace == ParticleSystemSimulationSpace.Custom && main.customSimulationSpace
+        || transform is not null;
 
     void Emit(float dt)
     {
