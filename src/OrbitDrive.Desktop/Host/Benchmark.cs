@@ -47,14 +47,15 @@ public static class Benchmark
     public const int StressStage = 60;
 
     /// <summary>
-    /// copies each road pool holds from the start of a stress run: the most the packed rows have out at once, with
-    /// some room, so the run instantiates nothing while it plays (the game's own pool sizes are for normal stages).
+    /// copies each road pool holds from the start of a stress run: about half as much again as the packed rows have
+    /// been seen to have out at once, so the run instantiates nothing while it plays (the game's own pool sizes are
+    /// for normal stages).
     /// </summary>
     private static readonly (string Pool, int Copies)[] StressPools =
     {
-        ("Objects/Single_2", 104), ("Objects/Single_1", 16), ("Objects/Meteor", 52), ("Objects/FallStone", 34),
-        ("Objects/Warning", 32), ("Objects/Portrait_Car", 22), ("Objects/Big_Guy_1", 10), ("Objects/Big_Guy_2", 8),
-        ("Objects/Powerup_Power", 10), ("Objects/Landscape_Obj", 12), ("Objects/Landscape_Car", 6),
+        ("Objects/Single_2", 128), ("Objects/Single_1", 16), ("Objects/Meteor", 56), ("Objects/FallStone", 40),
+        ("Objects/Warning", 36), ("Objects/Portrait_Car", 28), ("Objects/Big_Guy_1", 12), ("Objects/Big_Guy_2", 8),
+        ("Objects/Powerup_Power", 16), ("Objects/Landscape_Obj", 12), ("Objects/Landscape_Car", 6),
     };
 
     private static string scratch;
