@@ -29,6 +29,11 @@ public sealed class HostOptions
     public bool Bare;
     /// <summary>Keep the sound device closed (the run is silent).</summary>
     public bool Mute;
+    /// <summary>Start with the splash, the privacy window and the loading screen even in a timed, scripted or headless run.</summary>
+    public bool Intro;
+
+    /// <summary>A plain window run (no limit, no script, no benchmark) starts with the intro; any run asks for it with --intro.</summary>
+    public bool WantsIntro => Intro || (!Headless && !Benchmark && Frames == null && Seconds == null && InputPath == null);
 
     public float EffectiveStep => Step ?? (Headless ? 1f / 60 : 0f);
 }
