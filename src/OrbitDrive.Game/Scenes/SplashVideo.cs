@@ -20,7 +20,8 @@ public sealed class SplashVideo
     static readonly Color Body = C(222, 52, 46), Roof = C(200, 40, 38), Glass = C(60, 80, 120), Tyre = C(40, 40, 46);
     static readonly Color Trunk = C(128, 86, 52), Leaves = C(54, 150, 64), LeavesLight = C(78, 176, 80);
 
-    readonly Texture2D picture, sky;
+    readonly Texture2D picture, sky, title;
+    readonly int titleTop;
     readonly int w, h;
     readonly Vector2[] arc = new Vector2[24];
 
@@ -34,6 +35,12 @@ public sealed class SplashVideo
         picture = new Texture2D(w, h, "SplashVideo") { filter = FilterMode.Bilinear, wrap = WrapMode.Clamp };
         sky = new Texture2D(w, h, "SplashSky");
         TextureDraw.VerticalGradient(sky, Sky, SkyLow);
+        // the title is drawn once, opaque, and laid over each frame faded: strokes faded one by one would
+        // show their overlaps
+        float size = w * 0.13f;
+        titleTop = (int)(h * 0.2f);
+        title = new Texture2D(w, Math.Max(1, (int)(size * 2.6f)), "SplashTitle");
+        TitleLayer(title, size);
     }
 
     public static Color SkyColor => Sky;
@@ -81,8 +88,9 @@ public sealed class SplashVideo
         TextureDraw.FillCircle(t, centre.X - r * 0.1f, centre.Y - r * 0.06f, r * 0.9f, Planet1);
         TextureDraw.FillCircle(t, centre.X - r * 0.2f, centre.Y - r * 0.12f, r * 0.72f, Planet2);
         Car(t, centre, r);
-        float title = Math.Clamp((s - 0.6f) / 0.8f, 0, 1);
-        if (title > 0) Title(t, title);
+        float fade = Math.Clamp((s - 0.6f) / 0.8f, 0, 1);
+        if (fade > 0)
+            TextureDraw.Blit(t, title, 0, titleTop + (int)((1 - fade) * w * 0.04f), new Color(1, 1, 1, fade));
     }
 
     void Tree(Texture2D t, Vector2 centre, float r, float angle, float size)
@@ -110,13 +118,11 @@ public sealed class SplashVideo
 
     // ---- the title, in round strokes: "ORBIT" over "DRIVE"
 
-    void Title(Texture2D t, float alpha)
+    void TitleLayer(Texture2D t, float size)
     {
-        float size = w * 0.13f;
-        float rise = (1 - alpha) * size * 0.3f;
-        var white = new Color(1, 1, 1, alpha);
-        var shade = new Color(0.1f, 0.25f, 0.45f, alpha * 0.35f);
-        float y0 = h * 0.2f + rise, y1 = y0 + size * 1.35f;
+        var white = new Color(1, 1, 1, 1);
+        var shade = new Color(0.1f, 0.25f, 0.45f, 0.35f);
+        float y0 = size * 0.1f, y1 = y0 + size * 1.35f;
         Word(t, "ORBIT", y0 + size * 0.06f, size, shade, size * 0.05f);
         Word(t, "DRIVE", y1 + size * 0.06f, size, shade, size * 0.05f);
         Word(t, "ORBIT", y0, size, white, 0);
