@@ -20,6 +20,9 @@ NOTO = "/usr/share/fonts/truetype/noto/NotoSansArabic-Regular.ttf"
 def is_arabic(cp):
     return 0x0600 <= cp <= 0x06FF or 0x0750 <= cp <= 0x077F or 0xFB50 <= cp <= 0xFDFF or 0xFE70 <= cp <= 0xFEFF
 
+def is_format(cp):
+    return cp in (0x00AD, 0x061C, 0xFEFF) or 0x200B <= cp <= 0x200F or 0x202A <= cp <= 0x202E or 0x2060 <= cp <= 0x2069
+
 def json_strings(node, out):
     if isinstance(node, str):
         out.append(node)
@@ -57,10 +60,12 @@ def main():
     chars |= set("，。！？：；、“”‘’（）《》〈〉【】「」『』…—～·￥％＋－＝／　")
     for t in texts:
         chars |= set(t)
-    chars = {c for c in chars if ord(c) >= 0x20 and c not in "\u200e\u200f"}
+    # format characters (marks of direction, joiners, isolates) are never drawn; a no-break space draws as a space
+    chars = {c for c in chars if ord(c) >= 0x20 and not is_format(ord(c))}
     latin_cjk = sorted(ord(c) for c in chars if not is_arabic(ord(c)))
     # the shaper emits presentation forms, so keep all of them plus the base letters and marks
-    arabic = set(range(0x0621, 0x0656)) | set(range(0x0660, 0x066E)) | {0x060C, 0x061B, 0x061F, 0x0640}
+    # letters, every vowel mark and the superscript alef (the host places marks itself)
+    arabic = set(range(0x0621, 0x0660)) | set(range(0x0660, 0x066E)) | {0x0670} | {0x060C, 0x061B, 0x061F, 0x0640}
     arabic |= {0x067E, 0x0686, 0x0698, 0x06A9, 0x06AF, 0x06CC}  # persian letters the shaper knows
     arabic |= set(range(0xFB56, 0xFB5A)) | set(range(0xFB7A, 0xFB7E)) | {0xFB8A, 0xFB8B}
     arabic |= set(range(0xFB8E, 0xFB96)) | set(range(0xFBFC, 0xFC00))

@@ -63,7 +63,7 @@ public static class Program
         // a folder that cannot be used is reported by the log (on the console) and the store (on screen); play goes on
         Log.SetFile(DataPaths.LogFile);
 
-        IHostScene scene = options.Sample ? new SampleScene() : new GameScene();
+        IHostScene scene = options.Sample ? new SampleScene() : options.Author ? new AuthorScene() : new GameScene();
         StateWriter.IncludeGame = scene is GameScene;
         using var loop = new HostLoop(options);
         using var signals = new QuitSignals(loop.RequestQuit);

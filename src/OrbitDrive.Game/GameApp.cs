@@ -57,9 +57,14 @@ public static class GameApp
 
     public static void Boot(GameOptions o)
     {
-        Preload();
         GameOptions.Current = o ?? new GameOptions();
         if (!string.IsNullOrEmpty(Options.DataDir)) DataPaths.DataDir = Options.DataDir;
+        if (Options.Author)
+        {
+            BootAuthoring();
+            return;
+        }
+        Preload();
         // a folder that cannot be made is no reason not to play: the store reports it
         DataPaths.TryEnsureDataDir();
         Prefs.Open(DataPaths.PrefsFile);
@@ -77,6 +82,17 @@ public static class GameApp
         _ = ValueTable.Instance;
         _ = MapData.Instance();
         SceneManager.LoadScene(Options.Intro ? SplashSceneName : GameSceneName);
+        // ads silence the music and stamp their time through the game; their client lives beside the scenes
+        Mediation.Session = GameAdSession.Instance;
+        HouseAds.EnsureRunner();
+    }
+
+    // the layout editor needs no saves and no catalogues: its generated content, its scene
+    static void BootAuthoring()
+    {
+        ContentRegistry.RegisterAll();
+        SceneManager.Register(AuthoringScene.SceneName, AuthoringScene.Build);
+        SceneManager.LoadScene(AuthoringScene.SceneName);
     }
 
     internal static void ResetStatics()

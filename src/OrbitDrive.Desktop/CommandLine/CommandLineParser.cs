@@ -28,6 +28,7 @@ public static partial class CommandLineParser
           --bare              draw the world with plain raylib calls (default material and shader, no
                               lighting): the same frames, to compare the game's drawing with (see README)
           --mute              keep the sound device closed
+          --author [DIR]      the level layout editor, saving layouts in DIR (default: levels/ in the data folder)
           --help              show this text
         """;
 
@@ -66,6 +67,7 @@ public static partial class CommandLineParser
                 case "--intro": NoValue(); o.Intro = true; break;
                 case "--bare": NoValue(); o.Bare = true; break;
                 case "--stress": NoValue(); o.Stress = true; break;
+                case AuthorOption.Name: AuthorOption.Read(args, ref i, inline, o); break;
                 case "--frames":
                     o.Frames = ParseInt(arg, Value(), 1, int.MaxValue);
                     break;
@@ -108,6 +110,7 @@ public static partial class CommandLineParser
             throw new CommandLineException("--screenshot needs a window: drop --headless");
         if (o.Stress && !o.Benchmark)
             throw new CommandLineException("--stress goes with --benchmark");
+        AuthorOption.Check(o);
         PathChecks.Check(o);
         return o;
     }

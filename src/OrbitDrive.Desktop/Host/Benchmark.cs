@@ -41,7 +41,7 @@ public static class Benchmark
         13.15 key A up
         """;
 
-    /// <summary>--stress plays this stage: late and dense, about 150 objects alive on the planet at once.</summary>
+    /// <summary>--stress plays this stage, the last: the fastest and the hardest rows (packed closer by <see cref="StressRows"/>).</summary>
     public const int StressStage = 60;
 
     private static string scratch;

@@ -47,6 +47,7 @@ public sealed class HostLoop : IDisposable
     {
         this.scene = scene;
         Stats.Startup.Add(("main", Program.MainAt));
+        JitAhead.Start();
         if (!o.Headless)
         {
             // the window opens first, so something is on screen at once; the slow preparation (content,

@@ -6,13 +6,14 @@ namespace OrbitDrive.Desktop;
 /// filled and the scene's background building is done, upload again and collect the loading garbage,
 /// so the collector's budget starts afresh and play meets no collection (garbage the builders left
 /// behind would otherwise bring one, at a moment of their choosing); at one second the warm-up is
-/// over and the steady figures begin.
+/// over and the steady figures begin. The building usually outlasts the first second: the collection
+/// then runs in the background.
 /// </summary>
 public sealed class WarmUp
 {
     public const double CollectAtSeconds = 0.5, Seconds = 1.0;
 
-    private bool collected;
+    private bool collected, prewarmedAgain;
     private int uploadsAtEnd;
 
     /// <summary>True once a frame has begun at or after the first second.</summary>
@@ -36,12 +37,20 @@ public sealed class WarmUp
             if (frame == 1) trace.Prewarmed(frame + 1, drawer.Prewarm());
             if (Over) stats.UploadsAfterFirstSecond = drawer.Uploads - uploadsAtEnd;
         }
-        if (!collected && frame >= 2 && elapsed >= CollectAtSeconds - 1e-6 && !loading)
+        if (!prewarmedAgain && frame >= 2 && elapsed >= CollectAtSeconds - 1e-6)
+        {
+            // the pools have filled by now: what they made is uploaded within the warm-up
+            prewarmedAgain = true;
+            if (drawer != null) trace.Prewarmed(frame + 1, drawer.Prewarm());
+        }
+        if (!collected && prewarmedAgain && !loading)
         {
             collected = true;
-            if (drawer != null) trace.Prewarmed(frame + 1, drawer.Prewarm());
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            // within the warm-up the whole heap is compacted at once; in play the collector works
+            // beside the game instead (a background collection stops the game only for moments)
+            if (Over) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            else GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             trace.Collected(frame + 1, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
     }

@@ -29,6 +29,7 @@ public sealed class CanvasPass
 
     public void Draw()
     {
+        text.BeginFrame();
         var canvases = Canvas.allCanvases;
         if (canvases.Count == 0) return;
         UISystem.LayoutIfNeeded();
@@ -215,6 +216,10 @@ public sealed class CanvasPass
         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, Color(col));
     }
 
+    // a line's runs: where each ends in the line's text and its colour (grown once, reused)
+    private int[] runEnds = new int[8];
+    private Raylib_cs.Color[] runColors = new Raylib_cs.Color[8];
+
     // the eight directions an outline is drawn in: even ones along the axes, odd ones diagonal
     private static readonly float[] OutlineX = [1, 1, 0, -1, -1, -1, 0, 1];
     private static readonly float[] OutlineY = [0, 1, 1, 1, 0, -1, -1, -1];
@@ -228,34 +233,45 @@ public sealed class CanvasPass
         float size = layout.fontSize * scale;
         float lh = layout.lineHeight * scale;
         var lines = layout.lines;
+        // the whole label is one paragraph: its direction is the interface's, or its first strong letter's
+        bool rtl = text.IsRtl(t.plainText);
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
+            if (string.IsNullOrEmpty(line.text)) continue;
             float top = sh - (rect.yMax - line.y * scale) + (lh - size) * 0.5f;
             var runs = line.runs;
+            if (runEnds.Length < runs.Count)
+            {
+                runEnds = new int[runs.Count * 2];
+                runColors = new Raylib_cs.Color[runs.Count * 2];
+            }
+            // the runs are drawn as one line, so reordering a right-to-left line moves every run with its colour
+            int end = 0;
             for (int r = 0; r < runs.Count; r++)
             {
-                var run = runs[r];
-                if (string.IsNullOrEmpty(run.text)) continue;
-                var c = t.RunDrawColor(run);
-                if (c.a <= 0.002f) continue;
-                float x = rect.xMin + (line.x + run.x) * scale;
-                if (t.shadowOffset != Vector2.Zero)
-                {
-                    var sc = t.ShadowDrawColor();
-                    if (sc.a > 0.002f)
-                        text.DrawLine(run.text, new Vector2(x + t.shadowOffset.X * scale, top - t.shadowOffset.Y * scale), size, Color(sc));
-                }
-                if (t.outlineWidth > 0)
-                {
-                    var oc = t.OutlineDrawColor();
-                    float w = t.outlineWidth * scale, d = w * 0.7071f;
-                    if (oc.a > 0.002f)
-                        for (int k = 0; k < 8; k++)
-                            text.DrawLine(run.text, new Vector2(x + OutlineX[k] * (k % 2 == 0 ? w : d), top + OutlineY[k] * (k % 2 == 0 ? w : d)), size, Color(oc));
-                }
-                text.DrawLine(run.text, new Vector2(x, top), size, Color(c));
+                var c = t.RunDrawColor(runs[r]);
+                end += runs[r].text.Length;
+                runEnds[r] = end;
+                runColors[r] = c.a <= 0.002f ? default : Color(c);
             }
+            float x = rect.xMin + line.x * scale;
+            // shadow, then outline, then the letters: each over the whole line, so no run's outline covers another's letters
+            if (t.shadowOffset != Vector2.Zero)
+            {
+                var sc = t.ShadowDrawColor();
+                if (sc.a > 0.002f)
+                    text.DrawLine(line.text, rtl, new Vector2(x + t.shadowOffset.X * scale, top - t.shadowOffset.Y * scale), size, Color(sc));
+            }
+            if (t.outlineWidth > 0)
+            {
+                var oc = t.OutlineDrawColor();
+                float w = t.outlineWidth * scale, d = w * 0.7071f;
+                if (oc.a > 0.002f)
+                    for (int k = 0; k < 8; k++)
+                        text.DrawLine(line.text, rtl, new Vector2(x + OutlineX[k] * (k % 2 == 0 ? w : d), top + OutlineY[k] * (k % 2 == 0 ? w : d)), size, Color(oc));
+            }
+            text.DrawRuns(line.text, rtl, runEnds.AsSpan(0, runs.Count), runColors.AsSpan(0, runs.Count), new Vector2(x, top), size);
         }
     }
 }

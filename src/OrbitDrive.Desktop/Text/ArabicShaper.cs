@@ -1,10 +1,10 @@
 namespace OrbitDrive.Desktop;
 
 /// <summary>
-/// Turns a logical line into the code points raylib should draw from left to right: arabic
-/// letters take their contextual presentation forms (lam-alef as one ligature), and a line that
-/// holds arabic is laid out right to left with runs of latin letters and digits kept left to right.
-/// raylib does no shaping of its own, so this is all the arabic text gets.
+/// Arabic letters take their contextual presentation forms (lam-alef as one ligature), the zero
+/// width joiner and non-joiner joining and parting them as translators intend; the order on
+/// screen comes from <see cref="Bidi"/>. raylib does no shaping of its own, so this is all the
+/// arabic text gets.
 /// </summary>
 public static class ArabicShaper
 {
@@ -57,21 +57,33 @@ public static class ArabicShaper
 
     private const int Lam = 0x0644;
     private const int Tatweel = 0x0640;
+    private const int Zwnj = 0x200C, Zwj = 0x200D;
 
     /// <summary>True for letters, marks, digits and presentation forms drawn from the arabic face.</summary>
     public static bool IsArabic(int cp) =>
         (cp >= 0x0600 && cp <= 0x06FF) || (cp >= 0x0750 && cp <= 0x077F) ||
         (cp >= 0xFB50 && cp <= 0xFDFF) || (cp >= 0xFE70 && cp <= 0xFEFF);
 
-    private static bool IsMark(int cp) => (cp >= 0x064B && cp <= 0x065F) || cp == 0x0670;
+    /// <summary>Vowel marks, shadda, sukun and the superscript alef: drawn over or under the letter before them.</summary>
+    public static bool IsMark(int cp) => (cp >= 0x064B && cp <= 0x065F) || cp == 0x0670 || (cp >= 0x0610 && cp <= 0x061A) || (cp >= 0x06D6 && cp <= 0x06ED && cp != 0x06DD && cp != 0x06DE && cp != 0x06E5 && cp != 0x06E6 && cp != 0x06E9);
 
-    private static bool IsRtlLetter(int cp) => IsArabic(cp) && !IsMark(cp) && !(cp >= 0x0660 && cp <= 0x0669) && !(cp >= 0x06F0 && cp <= 0x06F9);
+    /// <summary>Marks drawn under the letter: kasra, kasratan, the hamza and alef below, and the like.</summary>
+    public static bool IsMarkBelow(int cp) => cp is 0x064D or 0x0650 or 0x0655 or 0x0656 or 0x065C or 0x065F or 0x061A or 0x06E3 or 0x06ED;
 
-    /// <summary>True when the text holds an arabic letter, so it needs shaping and right-to-left order.</summary>
+    /// <summary>
+    /// Characters that steer direction or joining but draw nothing: marks of direction, embeddings,
+    /// overrides, isolates, joiners, the byte order mark and the soft hyphen.
+    /// </summary>
+    public static bool IsInvisible(int cp) =>
+        cp is 0x00AD or 0x061C or 0xFEFF || (cp >= 0x200B && cp <= 0x200F) || (cp >= 0x202A && cp <= 0x202E) || (cp >= 0x2060 && cp <= 0x2069);
+
+    private static bool IsRtlLetter(int cp) => Bidi.Classify(cp) is BidiClass.AL or BidiClass.R;
+
+    /// <summary>True when the text holds a right-to-left letter, so it needs shaping and reordering.</summary>
     public static bool NeedsShaping(ReadOnlySpan<char> text)
     {
         foreach (char c in text)
-            if (c >= 0x0600 && IsRtlLetter(c)) return true;
+            if (c >= 0x0590 && IsRtlLetter(c)) return true;
         return false;
     }
 
@@ -84,146 +96,104 @@ public static class ArabicShaper
         _ => 0,
     };
 
-    private static bool JoinsForward(int cp) => cp == Tatweel || (Forms.TryGetValue(cp, out var f) && f[2] != 0);
-    private static bool JoinsBackward(int cp) => cp == Tatweel || (Forms.TryGetValue(cp, out var f) && f[1] != 0);
+    // marks and the invisible controls (but the joiners) let the letters either side join through them
+    private static bool IsTransparent(int cp) => IsMark(cp) || (IsInvisible(cp) && cp != Zwj && cp != Zwnj);
+    private static bool JoinsForward(int cp) => cp == Tatweel || cp == Zwj || (Forms.TryGetValue(cp, out var f) && f[2] != 0);
+    private static bool JoinsBackward(int cp) => cp == Tatweel || cp == Zwj || (Forms.TryGetValue(cp, out var f) && f[1] != 0);
 
-    /// <summary>
-    /// Writes the display order code points of one line (no line breaks) into <paramref name="output"/>,
-    /// which must hold at least text.Length entries; returns how many were written.
-    /// </summary>
-    public static int Shape(ReadOnlySpan<char> text, Span<int> output)
+    /// <summary>Code points of a string, surrogate pairs joined; returns how many.</summary>
+    public static int Decode(ReadOnlySpan<char> text, Span<int> cps, Span<int> source)
     {
-        Span<int> logical = text.Length <= 512 ? stackalloc int[text.Length] : new int[text.Length];
         int n = 0;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
+            int at = i;
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
                 cp = char.ConvertToUtf32(text[i], text[i + 1]);
                 i++;
             }
-            logical[n++] = cp;
+            cps[n] = cp;
+            if (!source.IsEmpty) source[n] = at;
+            n++;
         }
-        logical = logical[..n];
-
-        bool rtl = false;
-        foreach (int cp in logical)
-            if (IsRtlLetter(cp)) { rtl = true; break; }
-        if (!rtl)
-        {
-            logical.CopyTo(output);
-            return n;
-        }
-
-        int m = JoinForms(logical, output);
-        Reorder(output[..m]);
-        return m;
+        return n;
     }
 
-    // contextual forms in logical order; lam followed by alef becomes one ligature
-    private static int JoinForms(ReadOnlySpan<int> s, Span<int> output)
+    /// <summary>
+    /// The glyph each logical code point draws as, one for one: letters in their joining forms, a
+    /// lam-alef ligature in place of the lam with -1 for its alef, -1 for what draws nothing, a
+    /// space for the no-break space.
+    /// </summary>
+    public static void JoinForms(ReadOnlySpan<int> s, Span<int> output)
     {
-        int m = 0;
-        int prevJoinable = 0; // the last non-mark code point as it affects the next letter (0: breaks the join)
         for (int i = 0; i < s.Length; i++)
         {
             int cp = s[i];
-            if (IsMark(cp)) { output[m++] = cp; continue; }
-            if (!Forms.TryGetValue(cp, out var forms))
-            {
-                output[m++] = cp;
-                prevJoinable = cp == Tatweel ? Tatweel : 0;
-                continue;
-            }
-            bool joinPrev = prevJoinable != 0 && JoinsForward(prevJoinable) && forms[1] != 0;
-            int next = NextLetter(s, i + 1, out int nextIndex);
+            if (IsInvisible(cp)) { output[i] = -1; continue; }
+            if (cp == 0x00A0) { output[i] = ' '; continue; }
+            if (!Forms.TryGetValue(cp, out var forms)) { output[i] = cp; continue; }
+            int prev = Neighbour(s, i, -1, out _);
+            int next = Neighbour(s, i, +1, out int nextIndex);
+            bool joinPrev = prev != 0 && JoinsForward(prev) && JoinsBackward(cp);
             if (cp == Lam && next != 0 && LamAlef(next) != 0)
             {
                 int lig = LamAlef(next);
-                output[m++] = joinPrev ? lig + 1 : lig;
-                // marks between lam and alef stay after the ligature
-                for (int k = i + 1; k < nextIndex; k++) output[m++] = s[k];
+                output[i] = joinPrev ? lig + 1 : lig;
+                // marks between lam and alef stay where they are and sit on the ligature
+                for (int k = i + 1; k < nextIndex; k++) output[k] = IsInvisible(s[k]) ? -1 : s[k];
+                output[nextIndex] = -1;
                 i = nextIndex;
-                prevJoinable = 0; // the ligature ends in alef, which never joins forward
                 continue;
             }
-            bool joinNext = forms[2] != 0 && next != 0 && JoinsBackward(next);
+            bool joinNext = next != 0 && JoinsForward(cp) && JoinsBackward(next);
             int form = joinPrev ? (joinNext ? 3 : 1) : (joinNext ? 2 : 0);
             // the isolated form is the base letter itself: every arabic face draws it that way
-            output[m++] = form == 0 || forms[form] == 0 ? cp : forms[form];
-            prevJoinable = cp;
+            output[i] = form == 0 || forms[form] == 0 ? cp : forms[form];
         }
-        return m;
     }
 
-    private static int NextLetter(ReadOnlySpan<int> s, int from, out int index)
+    // the nearest code point before or after i that takes part in joining (0 at the line's end)
+    private static int Neighbour(ReadOnlySpan<int> s, int i, int step, out int index)
     {
-        for (int k = from; k < s.Length; k++)
+        for (int k = i + step; k >= 0 && k < s.Length; k += step)
         {
-            if (IsMark(s[k])) continue;
+            if (IsTransparent(s[k])) continue;
             index = k;
             return s[k];
         }
-        index = s.Length;
+        index = step > 0 ? s.Length : -1;
         return 0;
     }
 
-    private enum Dir : byte { R, L, N }
-
-    private static Dir Classify(int cp)
+    /// <summary>
+    /// Writes the display order code points of one line (no line breaks) into <paramref name="output"/>,
+    /// which must hold at least text.Length entries; returns how many were written. What draws
+    /// nothing is left out; brackets in right-to-left runs are mirrored.
+    /// </summary>
+    public static int Shape(ReadOnlySpan<char> text, Span<int> output, TextDirection direction = TextDirection.Auto)
     {
-        if (IsRtlLetter(cp)) return Dir.R;
-        if ((cp >= '0' && cp <= '9') || (cp >= 0x0660 && cp <= 0x0669) || (cp >= 0x06F0 && cp <= 0x06F9)) return Dir.L;
-        if (cp < 0x80) return char.IsAsciiLetter((char)cp) ? Dir.L : Dir.N;
-        if (IsMark(cp)) return Dir.N;
-        if (cp <= 0xFFFF && char.IsLetter((char)cp)) return Dir.L;
-        if (cp > 0xFFFF) return Dir.L;
-        return Dir.N;
+        int len = text.Length;
+        if (len == 0) return 0;
+        int[] rented = len <= 256 ? null : new int[4 * len];
+        Span<int> ints = rented ?? stackalloc int[4 * len];
+        Span<int> cps = ints[..len], forms = ints.Slice(len, len), order = ints.Slice(2 * len, len);
+        Span<byte> bytes = len <= 256 ? stackalloc byte[2 * len] : new byte[2 * len];
+        int n = Decode(text, cps, default);
+        cps = cps[..n];
+        JoinForms(cps, forms);
+        var levels = bytes[..n];
+        Bidi.ResolveLevels(cps, Bidi.IsRtl(text, direction), levels);
+        Bidi.Reorder(levels, order[..n], bytes[n..]);
+        int m = 0;
+        for (int v = 0; v < n; v++)
+        {
+            int i = order[v];
+            int g = forms[i];
+            if (g < 0) continue;
+            output[m++] = (levels[i] & 1) != 0 ? Bidi.Mirror(g) : g;
+        }
+        return m;
     }
-
-    // a right-to-left line: reverse it all, then turn each left-to-right run (latin words, numbers
-    // and the neutrals between them) back round; brackets in the right-to-left parts are mirrored
-    private static void Reorder(Span<int> line)
-    {
-        int n = line.Length;
-        Span<bool> ltr = n <= 512 ? stackalloc bool[n] : new bool[n];
-        for (int i = 0; i < n; i++)
-        {
-            Dir d = Classify(line[i]);
-            ltr[i] = d == Dir.L;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            if (Classify(line[i]) != Dir.N || IsMark(line[i])) continue;
-            int a = i - 1; while (a >= 0 && Classify(line[a]) == Dir.N) a--;
-            int b = i + 1; while (b < n && Classify(line[b]) == Dir.N) b++;
-            ltr[i] = a >= 0 && b < n && ltr[a] && ltr[b];
-        }
-        for (int i = 0; i < n; i++)
-            if (IsMark(line[i])) ltr[i] = i > 0 && ltr[i - 1];
-
-        line.Reverse();
-        ltr.Reverse();
-        for (int i = 0; i < n;)
-        {
-            if (!ltr[i])
-            {
-                line[i] = Mirror(line[i]);
-                i++;
-                continue;
-            }
-            int j = i;
-            while (j < n && ltr[j]) j++;
-            line[i..j].Reverse();
-            i = j;
-        }
-    }
-
-    private static int Mirror(int cp) => cp switch
-    {
-        '(' => ')', ')' => '(', '[' => ']', ']' => '[', '{' => '}', '}' => '{',
-        '<' => '>', '>' => '<', '«' => '»', '»' => '«',
-        _ => cp,
-    };
 }

@@ -8,6 +8,7 @@ namespace OrbitDrive.Desktop;
 public sealed class FontMetrics
 {
     private readonly Dictionary<int, float> advanceAtBase = new();
+    private readonly float unitScale;
     public int BaseSize { get; }
     public float SizeScale { get; }
     public TrueTypeInfo Info { get; }
@@ -18,6 +19,7 @@ public sealed class FontMetrics
         BaseSize = baseSize;
         SizeScale = sizeScale;
         float scale = baseSize / (float)(info.Ascender - info.Descender);
+        unitScale = 1f / (info.Ascender - info.Descender);
         foreach (var (cp, units) in info.Advances) advanceAtBase[cp] = (int)(units * scale);
     }
 
@@ -25,4 +27,12 @@ public sealed class FontMetrics
 
     /// <summary>Advance at a size already multiplied by <see cref="SizeScale"/>, or -1 when the face lacks the glyph.</summary>
     public float Advance(int cp, float size) => advanceAtBase.TryGetValue(cp, out float a) ? a * size / BaseSize : -1;
+
+    /// <summary>The glyph's ink box in pixels at a size already multiplied by <see cref="SizeScale"/>; false for an empty or missing glyph.</summary>
+    public bool TryInk(int cp, float size, out GlyphBounds ink)
+    {
+        if (!Info.Bounds.TryGetValue(cp, out var b)) { ink = default; return false; }
+        ink = b.Scaled(size * unitScale);
+        return true;
+    }
 }

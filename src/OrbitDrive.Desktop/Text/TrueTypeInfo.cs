@@ -12,6 +12,8 @@ public sealed class TrueTypeInfo
     public HashSet<int> CodePoints { get; } = new();
     /// <summary>Advance width in font units of every mapped code point.</summary>
     public Dictionary<int, int> Advances { get; } = new();
+    /// <summary>Ink box in font units (y up from the baseline) of every mapped code point that draws something.</summary>
+    public Dictionary<int, GlyphBounds> Bounds { get; } = new();
     public int UnitsPerEm { get; private set; }
     public int Ascender { get; private set; }
     public int Descender { get; private set; }
@@ -35,7 +37,7 @@ public sealed class TrueTypeInfo
         if (tag == 0x74746366) throw new InvalidDataException("a font collection (.ttc) cannot be drawn: extract one face");
         var info = new TrueTypeInfo();
         int tables = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
-        int cmap = -1, head = -1, hhea = -1, hmtx = -1;
+        int cmap = -1, head = -1, hhea = -1, hmtx = -1, loca = -1, glyf = -1;
         for (int i = 0; i < tables; i++)
         {
             var rec = data.Slice(12 + 16 * i, 16);
@@ -45,11 +47,14 @@ public sealed class TrueTypeInfo
             else if (t == 0x68656164) head = off;
             else if (t == 0x68686561) hhea = off;
             else if (t == 0x686D7478) hmtx = off;
+            else if (t == 0x6C6F6361) loca = off;
+            else if (t == 0x676C7966) glyf = off;
         }
         if (cmap < 0 || head < 0 || hhea < 0 || hmtx < 0) throw new InvalidDataException("font lacks a cmap, head, hhea or hmtx table");
         info.UnitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data[(head + 18)..]);
         info.Ascender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 4)..]);
         info.Descender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 6)..]);
+        bool longLoca = BinaryPrimitives.ReadInt16BigEndian(data[(head + 50)..]) != 0;
         var glyphs = new Dictionary<int, int>();
         ReadCmap(data, cmap, glyphs);
         int metrics = BinaryPrimitives.ReadUInt16BigEndian(data[(hhea + 34)..]);
@@ -58,8 +63,19 @@ public sealed class TrueTypeInfo
             info.CodePoints.Add(cp);
             int g = Math.Min(glyph, metrics - 1); // glyphs past the last metric share its advance
             info.Advances[cp] = BinaryPrimitives.ReadUInt16BigEndian(data[(hmtx + 4 * g)..]);
+            if (loca >= 0 && glyf >= 0) ReadBounds(data, loca, glyf, longLoca, glyph, cp, info.Bounds);
         }
         return info;
+    }
+
+    private static void ReadBounds(ReadOnlySpan<byte> data, int loca, int glyf, bool longLoca, int glyph, int cp, Dictionary<int, GlyphBounds> into)
+    {
+        int start = longLoca ? (int)BinaryPrimitives.ReadUInt32BigEndian(data[(loca + 4 * glyph)..]) : 2 * BinaryPrimitives.ReadUInt16BigEndian(data[(loca + 2 * glyph)..]);
+        int end = longLoca ? (int)BinaryPrimitives.ReadUInt32BigEndian(data[(loca + 4 * glyph + 4)..]) : 2 * BinaryPrimitives.ReadUInt16BigEndian(data[(loca + 2 * glyph + 2)..]);
+        if (end <= start) return; // an empty glyph (a space)
+        var g = data[(glyf + start + 2)..];
+        into[cp] = new GlyphBounds(BinaryPrimitives.ReadInt16BigEndian(g), BinaryPrimitives.ReadInt16BigEndian(g[2..]),
+            BinaryPrimitives.ReadInt16BigEndian(g[4..]), BinaryPrimitives.ReadInt16BigEndian(g[6..]));
     }
 
     private static void ReadCmap(ReadOnlySpan<byte> data, int cmap, Dictionary<int, int> into)

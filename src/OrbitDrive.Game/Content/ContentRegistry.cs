@@ -5,7 +5,7 @@ namespace OrbitDrive.Game;
 // puts every generated asset behind a resource path, built on first load and then kept:
 //   Content/Cars/<id>, Content/World/<kind>, Content/Decorations/<name>, Content/Planet  (Mesh)
 //   Content/PlanetTextures/<look>                                                       (Texture2D)
-//   Content/Icons/<name> (and Scene_<look>), Content/Sky/<name>                          (Sprite)
+//   Content/Icons/<name> (and Scene_<look>), Content/Sky/<name>, Content/Avatars/<car id> (Sprite)
 //   Content/Sounds/<effect>, Content/Sounds/Engine_<id>, Content/Sounds/Sprint_<id>, Content/Music (AudioClip)
 //   and, with no resource path, the interface icons under UiSprites.IconKey (made ahead only)
 // textures, sprites and sounds go through the content cache: made once per process, and they can be
@@ -27,6 +27,7 @@ public static class ContentRegistry
         }
         foreach (var n in Icons.Names) b.Add(Root + "Icons/" + n, () => Icons.Build(n));
         foreach (var n in SkySprites.Names) b.Add(Root + "Sky/" + n, () => SkySprites.Build(n));
+        foreach (var id in CarMeshes.Ids) b.Add(CarAvatars.PathOf(id), () => CarAvatars.Build(id));
         foreach (var i in Enum.GetValues<UiIcon>()) b.Add(UiSprites.IconKey(i), () => UiSprites.MakeIcon(i));
         foreach (var e in SoundBank.Effects) b.Add(Root + "Sounds/" + e, () => SoundBank.Get(e));
         foreach (var id in CarMeshes.Ids)
@@ -61,6 +62,7 @@ public static class ContentRegistry
         }
         foreach (var n in Icons.Names) Cached<Sprite>(Root + "Icons/" + n);
         foreach (var n in SkySprites.Names) Cached<Sprite>(Root + "Sky/" + n);
+        foreach (var id in CarMeshes.Ids) Cached<Sprite>(CarAvatars.PathOf(id));
         foreach (var e in SoundBank.Effects) Cached<AudioClip>(Root + "Sounds/" + e);
         foreach (var id in CarMeshes.Ids) { Cached<AudioClip>(Root + "Sounds/Engine_" + id); Cached<AudioClip>(Root + "Sounds/Sprint_" + id); }
         Resources.Register<AudioClip>(Root + "Music", () => MusicComposer.Build());
@@ -106,6 +108,7 @@ public static class ContentRegistry
         foreach (var l in PlanetTextures.Looks) yield return Root + "Icons/Scene_" + l;
         foreach (var n in Icons.Names) yield return Root + "Icons/" + n;
         foreach (var id in CarMeshes.Ids) yield return CarMeshes.Key(id);
+        foreach (var id in CarMeshes.Ids) yield return CarAvatars.PathOf(id);
     }
 
     static void Mesh(string path, Func<Mesh> f) => Resources.Register(path, f);

@@ -33,7 +33,7 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
     // taken-down decorations wait here, hidden, to be put up again, so a stage's pop-in makes no new
     // objects once the first placings have made enough of each kind (decorations are meshes alone: a
     // reused one is the same as a new one)
-    readonly Dictionary<Prefab, Stack<GameObject>> spare = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Prefab, Queue<GameObject>> spare = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<GameObject, Prefab> madeFrom = new(ReferenceEqualityComparer.Instance);
     Transform spareRoot;
     static readonly WaitForSeconds popWait = new(PopInterval);
@@ -93,7 +93,7 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
 
     // some spare of each kind the environment shows, made in the placing's first frame: the pop-in
     // takes from them where the decorations it replaces have not yet come back
-    const int SparePerKind = 8;
+    const int SparePerKind = 8, MaxSparePerKind = 48;
 
     void Stock(EnviromentInfo env)
     {
@@ -125,7 +125,7 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
         {
             while (stack.Count > keep)
             {
-                var g = stack.Pop();
+                var g = stack.Dequeue();
                 if (g == null) continue;
                 g.transform.SetParent(slot, false);
                 g.SetActive(true);
@@ -147,6 +147,14 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
         Decorations.Remove(g);
         for (int i = popping.Count - 1; i >= 0; i--)
             if (popping[i].tr == g.transform) popping.RemoveAt(i);
+        spare.TryGetValue(template, out var stack);
+        if (stack != null && stack.Count >= MaxSparePerKind)
+        {
+            // placings at once make their own and leave the spares be: keep the store from growing with them
+            madeFrom.Remove(g);
+            Destroy(g);
+            return;
+        }
         if (spareRoot == null)
         {
             var root = new GameObject("spare decorations", transform);
@@ -155,8 +163,9 @@ public class EarthDecoratinoMgr : Singleton<EarthDecoratinoMgr>
         }
         g.SetActive(false);
         g.transform.SetParent(spareRoot, false);
-        if (!spare.TryGetValue(template, out var stack)) spare.Add(template, stack = new Stack<GameObject>(64));
-        stack.Push(g);
+        if (stack == null) spare.Add(template, stack = new Queue<GameObject>(MaxSparePerKind));
+        // the longest hidden goes up first
+        stack.Enqueue(g);
     }
 
     static bool IsGone(GameObject g) => g == null;
