@@ -28,6 +28,11 @@ public static class Program
             Console.Out.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ListScreens)
+        {
+            foreach (string name in OrbitDrive.Game.ScreenGallery.Names) Console.Out.WriteLine(name);
+            return 0;
+        }
         try
         {
             if (options.DataDir != null) DataDirCheck.Ensure(options.DataDir);

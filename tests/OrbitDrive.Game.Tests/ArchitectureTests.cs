@@ -13,6 +13,7 @@ public class ArchitectureTests
         new[] { "World" },
         new[] { "Environment" },
         new[] { "Gameplay" },
+        new[] { "UI/Screens" },
         new[] { "Scenes" },
         new[] { FolderMap.Top },
     };

@@ -44,6 +44,17 @@ public sealed class FolderMap
     static readonly HashSet<string> DeclarationEnds = new(StringComparer.Ordinal) { ";", ",", ")", "{", "=>" };
     static readonly HashSet<string> TypeKinds = new(StringComparer.Ordinal) { "class", "struct", "interface", "enum", "record" };
 
+    /// <summary>folders below a top folder that sit on a layer of their own (docs/architecture.md)</summary>
+    public static readonly string[] OwnLayerFolders = { "UI/Screens" };
+
+    public static string FolderOf(string rel)
+    {
+        foreach (string own in OwnLayerFolders)
+            if (rel.StartsWith(own + "/", StringComparison.Ordinal)) return own;
+        int slash = rel.IndexOf('/');
+        return slash < 0 ? Top : rel.Substring(0, slash);
+    }
+
     public static FolderMap Read(string projectDir)
     {
         var map = new FolderMap();
@@ -52,8 +63,7 @@ public sealed class FolderMap
         {
             string rel = Path.GetRelativePath(projectDir, path).Replace('\\', '/');
             if (rel.StartsWith("bin/", StringComparison.Ordinal) || rel.StartsWith("obj/", StringComparison.Ordinal)) continue;
-            int slash = rel.IndexOf('/');
-            string folder = slash < 0 ? Top : rel.Substring(0, slash);
+            string folder = FolderOf(rel);
             files.Add((rel, folder, Tokenize(File.ReadAllText(path))));
         }
         files.Sort((a, b) => string.CompareOrdinal(a.rel, b.rel));

@@ -48,7 +48,7 @@ public class GameFlowIntegrationTests : GameTest
         SaveData.FinishTutorial = 1;
         SaveData.Save();
         Relaunch();
-        EngineLoop.RunFrames(2, Frame);
+        EngineLoop.RunFrames(30, Frame);                    // the menu has come up
 
         var gc = GameController.instance;
         Assert.Equal(GAME_STATEs.GAME_UNSTARTED, gc.GetGameState());
@@ -70,7 +70,7 @@ public class GameFlowIntegrationTests : GameTest
         Assert.True(gc.gameTime > 3f);
 
         gc.ChangeGameState(GAME_STATEs.GAME_FAIL);           // crash
-        EngineLoop.RunFrames(2, Frame);
+        EngineLoop.RunFrames(30, Frame);
         Assert.Equal(Panel_ID.UI_Resurrect, UIController.Instance.currentPanel);
         gc.ContinueGame();                                   // revive
         Assert.True(gc.GameStarted());
@@ -78,12 +78,12 @@ public class GameFlowIntegrationTests : GameTest
         Assert.True(gc.GameStarted());
 
         gc.ChangeGameState(GAME_STATEs.GAME_SUCCESS);        // the destination
-        EngineLoop.RunFrames(100, Frame);
+        EngineLoop.RunFrames(120, Frame);                    // slow motion, then the screen before it plays out
         Assert.Equal(13, SaveData.CurrentStage);
         Assert.Equal(Panel_ID.UI_SUCCESS, UIController.Instance.currentPanel);
 
         Relaunch(new GameOptions { DataDir = DataDir, Dev = true });
-        EngineLoop.RunFrames(2, Frame);
+        EngineLoop.RunFrames(30, Frame);
         gc = GameController.instance;
         Assert.Equal(GAME_STATEs.GAME_UNSTARTED, gc.GetGameState());
         Assert.Equal(13, SaveData.CurrentStage);             // the stage cleared before the quit
@@ -97,9 +97,9 @@ public class GameFlowIntegrationTests : GameTest
         Press(KeyCode.Return);
         Press(KeyCode.S);                                    // with --dev the key clears the stage
         Assert.Equal(GAME_STATEs.GAME_SUCCESS, gc.GetGameState());
-        EngineLoop.RunFrames(100, Frame);
+        EngineLoop.RunFrames(150, Frame);                    // the clear screen is up
         Assert.Equal(14, SaveData.CurrentStage);
-        Press(KeyCode.Return);                               // back to the menu
+        Press(KeyCode.Return);                               // its continue: back to the menu
         Assert.True(gc.GameMenu());
     }
 }

@@ -28,6 +28,8 @@ public static partial class CommandLineParser
           --bare              draw the world with plain raylib calls (default material and shader, no
                               lighting): the same frames, to compare the game's drawing with (see README)
           --mute              keep the sound device closed
+          --screen NAME       with --dev: open one panel or dialog with sample data over the game scene
+                              (the gallery); --screen list prints the names
           --author [DIR]      the level layout editor, saving layouts in DIR (default: levels/ in the data folder)
           --help              show this text
         """;
@@ -100,6 +102,9 @@ public static partial class CommandLineParser
                 case "--state":
                     o.StatePath = NonEmpty(arg, Value());
                     break;
+                case "--screen":
+                    ParseScreen(o, Value());
+                    break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
                         ? $"unknown option '{arg}' (see --help)"
@@ -108,11 +113,25 @@ public static partial class CommandLineParser
         }
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window: drop --headless");
+        if (o.Screen != null && !o.Dev)
+            throw new CommandLineException("--screen goes with --dev");
         if (o.Stress && !o.Benchmark)
             throw new CommandLineException("--stress goes with --benchmark");
         AuthorOption.Check(o);
         PathChecks.Check(o);
         return o;
+    }
+
+    private static void ParseScreen(HostOptions o, string v)
+    {
+        if (string.Equals(v, "list", StringComparison.OrdinalIgnoreCase))
+        {
+            o.ListScreens = true;
+            return;
+        }
+        if (!OrbitDrive.Game.ScreenGallery.IsName(v))
+            throw new CommandLineException($"--screen: '{v}' is not a screen (--screen list names them)");
+        o.Screen = v;
     }
 
     private static string NonEmpty(string opt, string v) =>

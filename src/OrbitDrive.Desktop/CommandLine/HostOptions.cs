@@ -29,6 +29,10 @@ public sealed class HostOptions
     public bool Bare;
     /// <summary>Keep the sound device closed (the run is silent).</summary>
     public bool Mute;
+    /// <summary>With --dev: the panel or dialog the game opens over its scene (the gallery), or null.</summary>
+    public string Screen;
+    /// <summary>--screen list: print the gallery's names and exit.</summary>
+    public bool ListScreens;
     /// <summary>Open the level layout editor instead of the game.</summary>
     public bool Author;
     /// <summary>With --author: the folder layouts go in (full path), or null for levels/ in the data folder.</summary>
@@ -37,7 +41,7 @@ public sealed class HostOptions
     public bool Intro;
 
     /// <summary>A plain window run (no limit, no script, no benchmark) starts with the intro; any run asks for it with --intro.</summary>
-    public bool WantsIntro => Intro || (!Headless && !Benchmark && !Author && Frames == null && Seconds == null && InputPath == null);
+    public bool WantsIntro => Intro || (!Headless && !Benchmark && !Author && Screen == null && Frames == null && Seconds == null && InputPath == null);
 
     public float EffectiveStep => Step ?? (Headless ? 1f / 60 : 0f);
 }

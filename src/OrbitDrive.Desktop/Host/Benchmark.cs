@@ -11,13 +11,15 @@ public static class Benchmark
     public const int DefaultFrames = 1200;
 
     public const string Script = """
-        # start, then steer lane by lane with key taps and a drag, pause and resume. the car stays
+        # start (Enter: the first run's tutorial, on a fresh save), then steer lane by lane with key taps and a drag, pause and resume. the car stays
         # in the lanes the camera shows. G (a developer key, on in benchmark runs) lets obstacles pass
         # through the car so the whole session is steady driving
         0.5 down 0.5 0.55
         0.6 up
-        0.8 key G down
-        0.9 key G up
+        0.95 key ENTER down
+        0.98 key ENTER up
+        1.0 key G down
+        1.05 key G up
         1.0 key LEFT down
         1.15 key LEFT up
         2.0 key RIGHT down

@@ -222,6 +222,8 @@ public static class EventSystem
     {
         Selectable now = null;
         bool touching = Input.touchCount > 0 && !Input.GetMouseButton(0) && !Input.GetMouseButtonUp(0);
+        // the steering finger an arrow key moves is no mouse movement: it leaves the focus ring alone
+        if (virtualPress || Input.virtualFinger) lastHoverPos = new Vector2(float.NaN);
         if (!virtualPress && !touching)
         {
             Vector2 p = Input.mousePosition;

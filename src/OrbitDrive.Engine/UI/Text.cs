@@ -101,6 +101,7 @@ public sealed class Text : Graphic
     TextAnchor keyAlign;
 
     static readonly List<(int start, int length, float width)> lineBuf = new();
+    static Text() => StaticResets.Register(() => lineBuf.Clear());
 
     /// <summary>the text with its tags removed (as of the last layout)</summary>
     public string plainText { get { GetLayout(); return plain; } }

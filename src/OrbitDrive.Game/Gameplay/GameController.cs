@@ -15,7 +15,12 @@ public class GameController : Behaviour
     public GameObject planet;
 
     public GAME_STATEs preState = GAME_STATEs.GAME_NONE;
+    /// <summary>raised every time a stage has been set up.</summary>
     public event Action OnNextLevel;
+    /// <summary>raised with each state entered, after its own actions (a revive raises GAME_CONTINUE, then GAME_STARTED).</summary>
+    public event Action<GAME_STATEs> OnStateChanged;
+    /// <summary>raised when a pause or resume took effect.</summary>
+    public event Action<bool> OnPauseChanged;
     public StageInfo currentStageInfo;
     public NoLimitData currentLevel;
     public bool inPause;
@@ -92,10 +97,12 @@ public class GameController : Behaviour
             {
                 case GAME_STATEs.GAME_UNSTARTED:
                     ResetGame();
+                    OnStateChanged?.Invoke(state);
                     return;
                 case GAME_STATEs.GAME_STARTED:
                     if (CameraFollow.instance != null) CameraFollow.instance.ResetFollow();
                     if (DesignController.instance != null) DesignController.instance.StartGame();
+                    OnStateChanged?.Invoke(state);
                     return;
                 case GAME_STATEs.GAME_CONTINUE:
                     var player = PlayerController.instance;
@@ -105,15 +112,19 @@ public class GameController : Behaviour
                         player.AddPower(5);
                     }
                     if (ObstacleSpawner.instacne != null) ObstacleSpawner.instacne.ContinueSpawn();
+                    OnStateChanged?.Invoke(state);
                     state = GAME_STATEs.GAME_STARTED;
                     break;
                 case GAME_STATEs.GAME_FAIL:
                     StartCoroutine(GameOverRoutine());
+                    OnStateChanged?.Invoke(state);
                     return;
                 case GAME_STATEs.GAME_SUCCESS:
                     StartCoroutine(SuccessRoutine());
+                    OnStateChanged?.Invoke(state);
                     return;
                 default:
+                    OnStateChanged?.Invoke(state);
                     return;
             }
         }
@@ -211,6 +222,7 @@ public class GameController : Behaviour
             if (PopupWindowUI.instance != null) PopupWindowUI.instance.PopupCancelled();
             Time.timeScale = 1f;
         }
+        OnPauseChanged?.Invoke(pause);
     }
 
     public void PlayInterstitial()

@@ -36,14 +36,34 @@ public static class GameScene
         var camera = new GameObject("Main Camera");
         EnvironmentScene.SetUpCamera(camera);
         EnvironmentScene.BuildAudio(new GameObject("AudioController"));
-        new GameObject("UIController").AddComponent<UIController>();
-        new GameObject("PopupWindowUI").AddComponent<PopupWindowUI>();
-
         var game = new GameObject("GameController");
         game.AddComponent<GameController>().planet = planet;
-        game.AddComponent<MenuStartKey>();
         game.AddComponent<ViewDevKeys>();
-        new GameObject("PlayOverlay").AddComponent<PlayOverlay>(); // stand-in until the real screens land
         game.AddComponent<LaterContent>();
+        BuildInterface();
+    }
+
+    // the interface: its language first, the click sound of every button, then the canvas
+    static void BuildInterface()
+    {
+        var lang = GameOptions.Current.Language;
+        if (!string.IsNullOrEmpty(lang) && Localization.CurrentLanguage == Localization.FallbackLanguage) LanguageCodes.Apply(lang);
+        UIController.clickSound = PlayClick;
+        Selectable.clickFeedback = ClickFeedback;
+        GameInterface.Build();
+        var screen = GameOptions.Current.Screen;
+        if (GameOptions.Current.Dev && !string.IsNullOrEmpty(screen))
+            new GameObject("ScreenGallery").AddComponent<ScreenGallery>().screen = screen;
+    }
+
+    static void PlayClick()
+    {
+        if (AudioController.instance != null) AudioController.instance.PlayClick();
+    }
+
+    static void ClickFeedback(Selectable s)
+    {
+        // the invisible tap areas make no sound
+        if (s.transition != SelectableTransition.None) PlayClick();
     }
 }

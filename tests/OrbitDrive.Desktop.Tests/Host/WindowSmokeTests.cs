@@ -54,8 +54,9 @@ public class WindowSmokeTests
     {
         string dir = HostProcess.TempDir();
         string shot = Path.Combine(dir, "game.png"), input = Path.Combine(dir, "start.txt");
-        File.WriteAllText(input, "0.2 key ENTER down\n0.3 key ENTER up\n");
-        var r = HostProcess.Run(["--frames", "180", "--step", "0.0166667", "--size", "540x960", "--screenshot", shot, "--mute", "--input", input, "--data-dir", dir]);
+        // a fresh save: the start opens the first run's tutorial, whose own button starts the run
+        File.WriteAllText(input, "0.5 key ENTER down\n0.6 key ENTER up\n1.2 key ENTER down\n1.3 key ENTER up\n");
+        var r = HostProcess.Run(["--frames", "240", "--step", "0.0166667", "--size", "540x960", "--screenshot", shot, "--mute", "--input", input, "--data-dir", dir]);
         Assert.True(r.ExitCode == 0, r.Err + r.Out);
         var (w, h, px) = LoadPng(shot);
         Assert.Equal((540, 960), (w, h));

@@ -140,8 +140,10 @@ public class CameraViewTests : DrivingTest
         Lens.fieldOfView = follow.TargetFov(Lens.aspect);
         var car = ScreenBounds(Player.target);
         AssertClearOfHud(car, $"{w}x{h} success");
-        var overlay = EngineObject.FindObjectOfType<PlayOverlay>(true);
-        var panel = overlay.transform.Find("Message/Panel").GetComponent<UIRect>().screenRect;
+        var clear = EngineObject.FindObjectOfType<GameSuccessUI>(true);
+        clear.gameObject.SetActive(true);   // laid out as it shows
+        UISystem.Layout();
+        var panel = clear.transform.Find("Column/Card").GetComponent<UIRect>().screenRect;
         Assert.True(car.y1 * h < panel.yMin, $"{w}x{h} success: the car's top at {car.y1 * h:0} px is under the clear panel (from {panel.yMin:0})");
     }
 

@@ -41,11 +41,11 @@ public class GameControllerTests : GameTest
     {
         var gc = Driving();
         Assert.True(gc.GameStarted());
+        EngineLoop.RunFrames(30, Frame);          // the menu has made way for the driving display
 
         gc.ChangeGameState(GAME_STATEs.GAME_FAIL);
         Assert.Equal(GAME_STATEs.GAME_FAIL, gc.GetGameState());
-        EngineLoop.RunFrame(Frame);
-        EngineLoop.RunFrame(Frame);
+        EngineLoop.RunFrames(30, Frame);          // a frame's wait, then the screen it was on plays out
         Assert.Equal(Panel_ID.UI_Resurrect, UIController.Instance.currentPanel);
 
         gc.ContinueGame();
@@ -53,7 +53,7 @@ public class GameControllerTests : GameTest
         Assert.True(gc.IsContinued());
 
         gc.ChangeGameState(GAME_STATEs.GAME_FAIL);
-        EngineLoop.RunFrames(2, Frame);
+        EngineLoop.RunFrames(30, Frame);
         Assert.Equal(Panel_ID.UI_GAMEOVER, UIController.Instance.currentPanel);
 
         gc.ChangeGameState(GAME_STATEs.GAME_UNSTARTED);
@@ -95,10 +95,10 @@ public class GameControllerTests : GameTest
         Assert.Equal(8, SaveData.CurrentStage);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0.02f, Time.fixedDeltaTime, 5);
-        Assert.Equal(Panel_ID.UI_SUCCESS, UIController.Instance.currentPanel);
 
         EngineLoop.RunFrames(200, Frame);
         Assert.Equal(8, SaveData.CurrentStage);
+        Assert.Equal(Panel_ID.UI_SUCCESS, UIController.Instance.currentPanel);
 
         gc.ChangeGameState(GAME_STATEs.GAME_UNSTARTED);   // back to the menu sets the next stage up
         Assert.Equal(2000f, gc.TargetDistance);             // 8 is a special stage

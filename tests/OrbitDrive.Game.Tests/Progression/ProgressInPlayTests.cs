@@ -6,7 +6,7 @@ namespace OrbitDrive.Game.Tests;
 [Collection("Game")]
 public class ProgressInPlayTests : DrivingTest
 {
-    static PlayOverlay Overlay => EngineObject.FindObjectOfType<PlayOverlay>();
+    static SaveProblemLine Line => EngineObject.FindObjectOfType<SaveProblemLine>();
 
     static int SavedStage(string dataDir)
     {
@@ -36,14 +36,14 @@ public class ProgressInPlayTests : DrivingTest
         Prefs.Open(Path.Combine(blocker, "prefs.json"));
         Scene(stage: 3);
         EngineLoop.RunFrame(Frame);
-        var line = Overlay.saveProblem;
-        Assert.True(line.gameObject.activeInHierarchy);
-        Assert.Equal(Localization.Get(PlayOverlay.TermSaveProblem), line.text.text);
+        var line = Line.line;
+        Assert.True(line.activeInHierarchy);
+        Assert.Equal(Localization.Get(UITerms.SaveProblem), line.GetComponentInChildren<Text>().text);
         Assert.NotNull(SaveData.StoreProblem);
         Assert.Equal(3, SaveData.CurrentStage);                   // play goes on from memory
 
         Prefs.Open(Path.Combine(DataDir, "prefs.json"));
-        EngineLoop.RunFrame(Frame);
-        Assert.False(line.gameObject.activeInHierarchy);
+        EngineLoop.RunFrames(40, Frame);    // the line looks at the store twice a second
+        Assert.False(line.activeInHierarchy);
     }
 }

@@ -19,9 +19,10 @@ public class MenuViewTests : DrivingTest
     // screen rectangle of a menu panel, in pixels (y up)
     static Rect Panel(string name)
     {
-        var overlay = EngineObject.FindObjectOfType<PlayOverlay>(true);
-        Assert.NotNull(overlay);
-        var t = overlay.transform.Find("Menu/" + name);
+        var menu = EngineObject.FindObjectOfType<MainUI>(true);
+        Assert.NotNull(menu);
+        UISystem.Layout();
+        var t = menu.transform.Find("Column/" + name);
         Assert.True(t != null, "the menu has a " + name);
         return t.GetComponent<UIRect>().screenRect;
     }
@@ -41,7 +42,7 @@ public class MenuViewTests : DrivingTest
         foreach (var r in pieces) if (r.isVisibleForDraw) shown++;
         Assert.True(shown > 0, $"stage {stage} shows its menu pieces");
 
-        Rect info = Panel("Info"), title = Panel("Title"), hint = Panel("HintPanel");
+        Rect info = Panel("Info"), title = Panel("Title"), hint = Panel("Buttons");
         foreach (float sweep in new[] { 0f, 0.25f, 0.5f, 0.75f, 1f })
         {
             follow.menuPosition = sweep;
@@ -65,7 +66,7 @@ public class MenuViewTests : DrivingTest
                 Assert.True(y1 < info.yMin, what + $" reaches the stage panel (from {info.yMin:0})");
                 Assert.True(y1 < title.yMin, what + " reaches the title");
                 bool overHint = x1 > hint.xMin && x0 < hint.xMax && y0 < hint.yMax && y1 > hint.yMin;
-                Assert.False(overHint, what + " is under the start hint");
+                Assert.False(overHint, what + " is under the menu's buttons");
             }
         }
     }
