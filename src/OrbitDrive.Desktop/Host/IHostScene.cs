@@ -9,4 +9,6 @@ public interface IHostScene
     void Boot(HostOptions options);
     /// <summary>true while the scene still builds things in the background (their garbage is collected once it is done).</summary>
     bool Loading => false;
+    /// <summary>true once the player can use the scene's main menu.</summary>
+    bool MenuReady => false;
 }
