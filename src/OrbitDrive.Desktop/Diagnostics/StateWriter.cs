@@ -49,6 +49,7 @@ public static class StateWriter
         if (stats.UploadsAfterFirstSecond >= 0) w.WriteNumber("gpuUploadsAfter1s", stats.UploadsAfterFirstSecond);
         if (stats.FirstFrameMs >= 0) w.WriteNumber("firstFrameMs", Math.Round(stats.FirstFrameMs, 1));
         if (stats.FirstGameFrameMs >= 0) w.WriteNumber("firstGameFrameMs", Math.Round(stats.FirstGameFrameMs, 1));
+        if (stats.MenuReadyMs >= 0) w.WriteNumber("menuReadyMs", Math.Round(stats.MenuReadyMs, 1));
         if (stats.Startup.Count > 0)
         {
             w.WriteStartObject("startupMs");

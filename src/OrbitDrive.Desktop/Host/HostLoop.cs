@@ -151,6 +151,7 @@ public sealed class HostLoop : IDisposable
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Stats.Record(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), alloc, step);
         if (frame == 1) Stats.FirstGameFrameMs = SinceStart();
+        if (Stats.MenuReadyMs < 0 && scene.MenuReady) Stats.MenuReadyMs = SinceStart();
         trace.Frame(frame, warmUp.Over, Ms(t1 - t0), Ms(t2 - t1), alloc, allocUpdate, drawer?.Uploads ?? 0);
     }
 

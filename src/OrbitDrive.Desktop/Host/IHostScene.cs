@@ -13,4 +13,6 @@ public interface IHostScene
     bool Steering => true;
     /// <summary>an F12 screenshot was written (or could not be).</summary>
     void ScreenshotTaken(bool saved) { }
+    /// <summary>true once the player can use the scene's main menu.</summary>
+    bool MenuReady => false;
 }
