@@ -5,7 +5,7 @@ namespace OrbitDrive.Desktop.Tests;
 
 /// <summary>
 /// The game in its real window, played with real key presses and focus changes sent through the X
-/// server (xdotool, which tools/setup-test-deps.sh installs): F12, full screen and back, focus loss.
+/// server (xdotool, which tools/setup-test-deps.sh installs): F12, full screen and back, a focus change.
 /// The test has a virtual display of its own, so the other window tests' windows (and its focus
 /// changes) never meet.
 /// </summary>
@@ -15,7 +15,7 @@ public class WindowInputTests
     private string display;
 
     [Fact]
-    public async Task real_keys_save_screenshots_only_in_the_data_folder_full_screen_comes_back_and_focus_loss_pauses()
+    public async Task real_keys_save_screenshots_only_in_the_data_folder_and_full_screen_comes_back_to_the_old_window()
     {
         using var xvfb = StartDisplay();
         try
@@ -51,14 +51,9 @@ public class WindowInputTests
                 Press(id, "F11");
                 Assert.True(WaitFor(() => Geometry(id) == (x0, y0, w0, h0)), $"left full screen at {Geometry(id)}, not {(x0, y0, w0, h0)}; the game's log:\n" + LogOf(data));
 
-                // a run, then the focus goes elsewhere (the root window) and comes back
-                // (a fresh save: the start opens the first run's tutorial, whose own button starts the run)
-                Press(id, "Return");
-                Thread.Sleep(700);
-                Press(id, "Return");
-                Thread.Sleep(1500);
+                // the focus goes elsewhere (the root window) and comes back; the menu has nothing to pause
                 Xdo("windowfocus", Xdo("search", "--maxdepth", "0", "--name", "").Trim());
-                Thread.Sleep(1500);
+                Thread.Sleep(500);
                 Xdo("windowfocus", id);
                 Thread.Sleep(500);
             }
@@ -74,9 +69,7 @@ public class WindowInputTests
             // raylib's own screenshot000.png never appears in the working folder
             Assert.Empty(Directory.GetFiles(cwd, "*.png", SearchOption.TopDirectoryOnly));
             using var doc = JsonDocument.Parse(File.ReadAllText(state));
-            var g = doc.RootElement.GetProperty("game");
-            Assert.Equal("GAME_STARTED", g.GetProperty("state").GetString());
-            Assert.True(g.GetProperty("paused").GetBoolean(), "the run went on after the window lost its focus");
+            // (Alt+Enter starting nothing and a lost focus pausing a run are shown headless, with scripted input)
             var win = doc.RootElement.GetProperty("window");
             Assert.False(win.GetProperty("fullscreen").GetBoolean());
             Assert.Equal((540, 960), (win.GetProperty("width").GetInt32(), win.GetProperty("height").GetInt32()));
