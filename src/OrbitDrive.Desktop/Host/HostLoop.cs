@@ -87,6 +87,11 @@ public sealed class HostLoop : IDisposable
         }
         audio = AudioOutput.Open(!o.Headless && !o.Mute);
         scene.Boot(o);
+        if (window != null)
+        {
+            OrbitDrive.Game.WindowMode.IsFullScreen = window.IsFullscreen;
+            OrbitDrive.Game.WindowMode.SetFullScreen = window.SetFullscreen;
+        }
         Stats.Startup.Add(("boot", SinceStart()));
     }
 

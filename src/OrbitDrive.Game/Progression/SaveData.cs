@@ -37,6 +37,7 @@ public static class SaveData
     public const string BEST_DISTANCE = "BEST_DISTANCE";
     public const string GAME_RANDOM_SEED = "GAME_RANDOM_SEED";
     public const string AD_TIMES = "AD_TIMES";
+    public const string INTERFACE_LANGUAGE = "INTERFACE_LANGUAGE";
     // declared, never used with the store
     public const string CURRENT_MISSION_TYPE = "CURRENT_MISSION_TYPE";
     public const string CURRENT_MISSION_COUNT = "CURRENT_MISSION_COUNT";
@@ -159,6 +160,8 @@ public static class SaveData
 
     public static int FreeAdCoinCount { get => Prefs.GetInt(FREE_AD_COIN_COUNT, 0); set { Prefs.SetInt(FREE_AD_COIN_COUNT, value); Prefs.SaveSoon(); } }
     public static int LatestSelectIndex { get => Prefs.GetInt(Latest_SelectIndex, 0); set => Prefs.SetInt(Latest_SelectIndex, value); }
+    /// <summary>the interface language the player chose in the settings ("English", "Chinese", ...), "" for none.</summary>
+    public static string Language { get => Prefs.GetString(INTERFACE_LANGUAGE, ""); set => Prefs.SetString(INTERFACE_LANGUAGE, value ?? ""); }
     public static int WatchADTimes { get => Prefs.GetInt(WATCH_AD_TIMES, 0); set => Prefs.SetInt(WATCH_AD_TIMES, value); }
 
     public static int GetBoxKey() => Prefs.GetInt(boxKey, 3);

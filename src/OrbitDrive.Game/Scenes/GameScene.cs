@@ -46,7 +46,9 @@ public static class GameScene
     // the interface: its language first, the click sound of every button, then the canvas
     static void BuildInterface()
     {
+        // the command line's language for this run, else the one chosen in the settings
         var lang = GameOptions.Current.Language;
+        if (string.IsNullOrEmpty(lang)) lang = SaveData.Language;
         if (!string.IsNullOrEmpty(lang) && Localization.CurrentLanguage == Localization.FallbackLanguage) LanguageCodes.Apply(lang);
         UIController.clickSound = PlayClick;
         Selectable.clickFeedback = ClickFeedback;
