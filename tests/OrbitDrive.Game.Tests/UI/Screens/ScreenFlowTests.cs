@@ -151,7 +151,8 @@ public class ScreenFlowTests : DrivingTest
         Press(KeyCode.Tab);                           // the first key only shows where the focus is
         Assert.Same(menu.startButton, EventSystem.currentSelected);
         Assert.True(EventSystem.focusVisible);
-        Press(KeyCode.DownArrow);                     // into the row of buttons below
+        Press(KeyCode.DownArrow);                     // past the boosts and gifts into the row of buttons below
+        Press(KeyCode.DownArrow);
         for (int i = 0; i < 3; i++) Arrow(KeyCode.LeftArrow);
         Assert.Same(menu.garageButton, EventSystem.currentSelected);
         Arrow(KeyCode.RightArrow);
@@ -162,6 +163,19 @@ public class ScreenFlowTests : DrivingTest
         var settings = PopupWindowUI.instance.FindContainer(PopupIDs.Settings);
         Assert.True(settings.gameObject.activeInHierarchy);
         Assert.True(EventSystem.currentSelected.transform.IsChildOf(settings.transform));
+        var page = settings.GetComponent<SettingsPopup>();
+        Assert.Same(page.soundButton, EventSystem.currentSelected);
+        for (int i = 0; i < 3; i++) Press(KeyCode.DownArrow);   // sound, language, (no full screen without a window), controls, close
+        Assert.Same(page.closeButton, EventSystem.currentSelected);
+        Press(KeyCode.UpArrow);
+        Assert.Same(page.controlsButton, EventSystem.currentSelected);
+        Press(KeyCode.Return);                        // the controls page
+        Assert.True(page.ControlsShown);
+        Assert.Same(page.controlsBackButton, EventSystem.currentSelected);
+        Press(KeyCode.Escape);                        // back to the settings, not out of them
+        Assert.False(page.ControlsShown);
+        Assert.True(settings.gameObject.activeInHierarchy);
+        Assert.Same(page.controlsButton, EventSystem.currentSelected);
         Press(KeyCode.Escape);
         Settle();
         Assert.False(PopupWindowUI.instance.IsShowing());
