@@ -1,3 +1,4 @@
+using System.Collections;
 using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
@@ -31,7 +32,19 @@ public class ADBtnUICtr : Behaviour
         return w;
     }
 
-    protected override void Start() => InvokeRepeating(nameof(MonitorADBtnState), 0f, 1f);
+    static readonly WaitForSeconds Second = new(1f);
+
+    protected override void OnEnable() => StartCoroutine(Watch());
+
+    // once at once, then every second while the button shows
+    IEnumerator Watch()
+    {
+        while (true)
+        {
+            MonitorADBtnState();
+            yield return Second;
+        }
+    }
 
     public void MonitorADBtnState()
     {

@@ -68,18 +68,22 @@ public class MainUI : Behaviour
         UIBuild.Spacer(col.transform);
 
         var bottom = ScreenKit.Card(col.transform, UIStyle.Space, UIStyle.Space, "Buttons");
-        startButton = ScreenKit.Primary(bottom.transform, UITerms.Start, OnClickStartGame, "Start");
-        startClips = StartClips(startButton.gameObject);
-        boostText = ScreenKit.Label(bottom.transform, null, UIStyle.FontSmall, UIStyle.Accent, TextAnchor.MiddleCenter, "Boosts");
-
-        var r0 = EvenRow(bottom.transform, "Extras");
-        boostStartButton = ScreenKit.Secondary(r0, MenuTerms.BoostStart, OnClickBoostStartGame, "BoostStart");
-        boostAdButton = ScreenKit.Secondary(r0, MenuTerms.BoostVideo, OnClickADBoost, "BoostVideo");
+        // the start across the middle, the ways to a boost and to free coins beside it
+        var starts = ScreenKit.Row(bottom.transform, UIStyle.Space * 0.7f, TextAnchor.MiddleCenter, "Starts");
+        starts.childForceExpandWidth = false;
+        boostAdButton = ScreenKit.Round(starts.transform, UiIcon.Video, OnClickADBoost, "BoostVideo");
+        // an isolate keeps the plus before the number in a right-to-left line
+        Badge(boostAdButton.transform, UiIcon.Boost, UIStyle.Accent).text = "\u2066+" + BoostsPerVideo.ToString(CultureInfo.InvariantCulture) + "\u2069";
         ADBtnUICtr.Attach(boostAdButton.gameObject);
-        giftButton = ScreenKit.Secondary(r0, MenuTerms.FreeCoins, OnClickGift, "FreeCoins");
+        startButton = ScreenKit.Primary(starts.transform, UITerms.Start, OnClickStartGame, "Start");
+        UIBuild.Size(startButton, -1, -1, 1, -1);
+        startClips = StartClips(startButton.gameObject);
+        boostText = Badge(startButton.transform, UiIcon.Boost, UIStyle.Accent);
+        boostStartButton = ScreenKit.Round(starts.transform, UiIcon.Boost, OnClickBoostStartGame, "BoostStart");
+        giftButton = ScreenKit.Round(starts.transform, UiIcon.Gift, OnClickGift, "FreeCoins");
+        giftText = Badge(giftButton.transform, null, UIStyle.Danger);
         ADBtnUICtr.Attach(giftButton.gameObject);
         freeCoinBtn = giftButton.gameObject;
-        giftText = ScreenKit.Label(bottom.transform, null, UIStyle.FontSmall, UIStyle.TextSoft, TextAnchor.MiddleCenter, "GiftsLeft");
 
         var r1 = EvenRow(bottom.transform, "Row");
         garageButton = ScreenKit.Secondary(r1, UITerms.Garage, OnClickGarage, "Garage");
@@ -117,6 +121,35 @@ public class MainUI : Behaviour
         return dot.gameObject;
     }
 
+    // a small pill on a button's top end corner: a number, with an icon before it when given; its label is returned
+    static Text Badge(Transform button, UiIcon? icon, Color color)
+    {
+        var pill = UI.Add<Image>("Badge", button);
+        ScreenKit.Round(pill, color, 22f);
+        pill.raycastTarget = false;
+        var r = pill.rectTransform;
+        r.anchorMin = r.anchorMax = new System.Numerics.Vector2(1f, 1f);
+        r.pivot = new System.Numerics.Vector2(0.75f, 0.7f);
+        UIBuild.Size(pill).ignoreLayout = true;
+        var row = pill.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.padding = new Padding(14f, 14f, 4f, 4f);
+        row.spacing = 4f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.childForceExpandWidth = row.childForceExpandHeight = false;
+        var fit = pill.gameObject.AddComponent<ContentSizeFitter>();
+        fit.horizontalFit = fit.verticalFit = FitMode.PreferredSize;
+        if (icon != null)
+        {
+            var im = ScreenKit.Icon(pill.transform, icon.Value, UIStyle.FontSmall);
+            im.color = UIStyle.Surface;
+        }
+        var t = UIBuild.Label(pill.transform, "", UIStyle.FontSmall, TextAnchor.MiddleCenter, UIStyle.TextMain, "Count");
+        t.wrap = false;
+        t.richText = false;
+        if (icon != null) t.color = UIStyle.Surface;
+        return t;
+    }
+
     // the start button's two looks: at rest, and a slow beat while a boost is stored
     static Animation StartClips(GameObject button)
     {
@@ -139,8 +172,14 @@ public class MainUI : Behaviour
         if (SaveData.FinishTutorial == 0)
         {
             if (UIController.Instance != null) UIController.Instance.ShowCover();
-            Invoke(nameof(autoEnterPreStartGame), AutoEnterDelay);
+            StartCoroutine(AutoEnter());
         }
+    }
+
+    IEnumerator AutoEnter()
+    {
+        yield return new WaitForSeconds(AutoEnterDelay);
+        autoEnterPreStartGame();
     }
 
     public void autoEnterPreStartGame()
@@ -203,8 +242,9 @@ public class MainUI : Behaviour
     {
         int boosts = SaveData.BoostCount;
         startClips.Play(boosts <= 0 ? IdleClip : PowerIdleClip);
-        boostText.gameObject.SetActive(boosts > 0);
-        if (boosts > 0) boostText.text = Format(MenuTerms.BoostsStored, boosts);
+        var badge = boostText.transform.parent.gameObject;
+        badge.SetActive(boosts > 0);
+        if (boosts > 0) boostText.text = boosts.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>the stage, the coin balance and the free coins left, read when the menu shows and when a stage is set up.</summary>
@@ -213,15 +253,13 @@ public class MainUI : Behaviour
         stageText.text = StageText(SaveData.CurrentStage);
         coinText.text = SaveData.Coin().ToString(CultureInfo.InvariantCulture);
         UpdateGifts();
-        if (boostText.gameObject.activeSelf) boostText.text = Format(MenuTerms.BoostsStored, SaveData.BoostCount);
     }
 
     void UpdateGifts()
     {
         bool shown = FreeCoinGifts.ButtonShown;
         freeCoinBtn.SetActive(shown);
-        giftText.gameObject.SetActive(shown);
-        if (shown) giftText.text = Format(MenuTerms.GiftsLeft, SaveData.FreeAdCoinCount);
+        if (shown) giftText.text = SaveData.FreeAdCoinCount.ToString(CultureInfo.InvariantCulture);
     }
 
     internal static string StageText(int stage) => Format(UITerms.Stage, stage);

@@ -228,7 +228,7 @@ public class MenuScreensTests : DrivingTest
         var gc = Scene();
         Settle();
         var menu = Screen<MainUI>(Panel_ID.UI_Main);
-        Assert.Equal("Boosts stored: 1", menu.boostText.text);
+        Assert.Equal("1", menu.boostText.text);
         var clips = menu.startButton.GetComponent<Animation>();
         Assert.True(clips.IsPlaying(MainUI.PowerIdleClip));
 
@@ -237,7 +237,7 @@ public class MenuScreensTests : DrivingTest
         watched = true;
         menu.OnClickADBoost();
         Assert.Equal(3, SaveData.BoostCount);
-        Assert.Equal("Boosts stored: 3", menu.boostText.text);
+        Assert.Equal("3", menu.boostText.text);
 
         Press(KeyCode.Return);
         Assert.Equal(GAME_STATEs.GAME_STARTED, gc.GetGameState());
@@ -256,6 +256,6 @@ public class MenuScreensTests : DrivingTest
         Assert.Equal(GAME_STATEs.GAME_STARTED, gc.GetGameState());
         Assert.Equal(0, SaveData.BoostCount);
         Assert.False(clips.IsPlaying(MainUI.PowerIdleClip));
-        Assert.False(menu.boostText.gameObject.activeSelf);
+        Assert.False(menu.boostText.gameObject.activeInHierarchy);
     }
 }

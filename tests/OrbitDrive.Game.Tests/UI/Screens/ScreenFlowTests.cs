@@ -151,9 +151,9 @@ public class ScreenFlowTests : DrivingTest
         Press(KeyCode.Tab);                           // the first key only shows where the focus is
         Assert.Same(menu.startButton, EventSystem.currentSelected);
         Assert.True(EventSystem.focusVisible);
-        Press(KeyCode.DownArrow);                     // past the boosts and gifts into the row of buttons below
-        Press(KeyCode.DownArrow);
-        for (int i = 0; i < 3; i++) Arrow(KeyCode.LeftArrow);
+        Press(KeyCode.DownArrow);                     // into the row of buttons below
+        Assert.Same(menu.rankButton, EventSystem.currentSelected);
+        for (int i = 0; i < 2; i++) Arrow(KeyCode.LeftArrow);   // the mouse fed first hides the ring: one arrow shows it again
         Assert.Same(menu.garageButton, EventSystem.currentSelected);
         Arrow(KeyCode.RightArrow);
         Arrow(KeyCode.RightArrow);
