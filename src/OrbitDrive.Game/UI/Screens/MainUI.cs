@@ -187,8 +187,10 @@ public class MainUI : Behaviour
         var ui = UIController.Instance;
         if (ui == null) return;
         ui.HideCover();
+        // a start pressed meanwhile has already done it
+        if (ui.currentPanel != Panel_ID.UI_Main || leaving) return;
+        Leave(ui);
         var gc = GameController.instance;
-        if (ui.currentPanel == Panel_ID.UI_Main && !leaving) Leave(ui);
         if (gc != null && gc.GetGameState() != GAME_STATEs.GAME_STARTED) gc.PreStartGame(null);
     }
 
