@@ -56,6 +56,26 @@ public static class MenuPopups
         PopupLayer.Add(card, button);
     }
 
+    /// <summary>the help's list of what the menu's round buttons and the garage's dot mean, before its button.</summary>
+    public static void Legend(VerticalLayoutGroup card)
+    {
+        var list = ScreenKit.Column(card.transform, UIStyle.Space * 0.5f, 0f, TextAnchor.UpperCenter, "Legend");
+        Entry(list.transform, UiIcon.Boost, MenuTerms.BoostStart);
+        Entry(list.transform, UiIcon.Video, MenuTerms.BoostVideo);
+        Entry(list.transform, UiIcon.Gift, MenuTerms.FreeCoins);
+        Entry(list.transform, UiIcon.Car, MenuTerms.HelpGarage);
+        list.transform.SetSiblingIndex(card.transform.Find("Line").GetSiblingIndex() + 1);
+    }
+
+    static void Entry(Transform parent, UiIcon icon, string term)
+    {
+        var row = ScreenKit.Row(parent, UIStyle.Space * 0.6f, TextAnchor.MiddleLeft, term);
+        row.childForceExpandWidth = false;
+        ScreenKit.Icon(row.transform, icon, UIStyle.FontBody * 1.3f);
+        var t = ScreenKit.Label(row.transform, term, UIStyle.FontSmall, UIStyle.TextMain, TextAnchor.MiddleLeft, "Text");
+        UIBuild.Size(t, -1, -1, 1, -1);
+    }
+
     static void Pressed()
     {
         if (TutorialUI.Instance != null) TutorialUI.Instance.OnPointerDown();

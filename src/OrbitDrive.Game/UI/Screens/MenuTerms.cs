@@ -7,9 +7,8 @@ public static class MenuTerms
     public const string MusicOff = "label_music_off";
     public const string BoostStart = "menu_boost_start";
     public const string BoostVideo = "menu_boost_video";
-    public const string BoostsStored = "menu_boosts_stored";
     public const string FreeCoins = "menu_free_coins";
-    public const string GiftsLeft = "menu_gifts_left";
+    public const string HelpGarage = "menu_help_garage";
     public const string Language = "settings_language";
     public const string LanguageName = "settings_language_name";
     public const string FullScreenOn = "settings_fullscreen_on";

@@ -32,6 +32,7 @@ public static class PopupLayer
         OkDialog(root, PopupIDs.UnlockNewCarDialog, UITerms.NewCar, UITerms.NewCarLine, UITerms.Ok, UiIcon.Car);
         OkDialog(root, PopupIDs.TreasureBoxDialog, UITerms.Boxes, UITerms.BoxesLine, UITerms.Ok, UiIcon.Box);
         var help = Container(root, PopupIDs.HelperUI, UITerms.HelpTitle, UITerms.HelpLine, out var helpCard);
+        MenuPopups.Legend(helpCard);
         MenuPopups.PressAway(help, helpCard, UITerms.GotIt, MenuTerms.HelpTapClose);
         OkDialog(root, PopupIDs.UnlockNewScene, UITerms.NewWorld, UITerms.NewWorldLine, UITerms.Ok, UiIcon.Star);
         var tutorial = Container(root, PopupIDs.TutorialUI, UITerms.TutorialTitle, UITerms.TutorialLine, out var tcard);
