@@ -44,6 +44,7 @@ public static class GameInterface
         PopupLayer.Build(popups);
 
         SaveProblemLine.Build(t);
+        GameTipsMgr.Build(t);
         var cover = UI.Add<Image>("Cover", t);
         cover.rectTransform.Stretch();
         cover.color = new Color(0.02f, 0.03f, 0.08f, 1f);

@@ -323,10 +323,19 @@ public class MainUI : Behaviour
     /// <summary>two boosts stored for a video watched to the end.</summary>
     public void OnClickADBoost()
     {
+        if (NoVideo()) return;
         AdRequests.RewardVideo(watched =>
         {
             if (watched) AddBoostRWD();
         });
+    }
+
+    // no video to show: the tip says so rather than a button that does nothing
+    static bool NoVideo()
+    {
+        if (AdRequests.RewardVideoReady()) return false;
+        if (GameTipsMgr.Instance != null) GameTipsMgr.Instance.ShowNoAd();
+        return true;
     }
 
     public void AddBoostRWD()
@@ -337,6 +346,7 @@ public class MainUI : Behaviour
 
     public void OnClickGift()
     {
+        if (NoVideo()) return;
         FreeCoinGifts.OnClickGift(paid =>
         {
             if (stageText == null) return;

@@ -258,4 +258,35 @@ public class MenuScreensTests : DrivingTest
         Assert.False(clips.IsPlaying(MainUI.PowerIdleClip));
         Assert.False(menu.boostText.gameObject.activeInHierarchy);
     }
+
+    [Fact]
+    public void With_no_video_ready_the_gift_and_boost_buttons_say_so_in_the_tip_and_change_nothing()
+    {
+        AdRequests.RewardVideoReady = () => false;
+        int asked = 0;
+        AdRequests.RewardVideo = done => { asked++; done(true); };
+        Scene();
+        Settle();
+        var menu = Screen<MainUI>(Panel_ID.UI_Main);
+        int coins = SaveData.Coin();
+        Click(menu.giftButton);
+        var tips = GameTipsMgr.Instance;
+        Assert.True(tips.tips.activeInHierarchy);
+        Assert.Equal("No video is ready yet, try again soon", tips.TipText.text);
+        menu.OnClickADBoost();
+        Assert.Equal(0, asked);
+        Assert.Equal((coins, 3, 0), (SaveData.Coin(), SaveData.FreeAdCoinCount, SaveData.BoostCount));
+
+        tips.CreatTips("other");                                 // a different text shows at once
+        Assert.Equal("other", tips.TipText.text);
+        EngineLoop.RunFrames(180, Frame);                        // then the toast goes away
+        Assert.False(tips.tips.activeSelf);
+
+        AdRequests.RewardVideoReady = () => true;
+        Click(menu.giftButton);
+        Assert.Equal(1, asked);
+        Assert.Equal(coins + FreeCoinGifts.GiftAmount, SaveData.Coin());
+        Assert.Equal(2, SaveData.FreeAdCoinCount);
+        Assert.Equal("2", menu.giftText.text);
+    }
 }
