@@ -9,6 +9,8 @@ public static class GameApp
     static GameApp() => StaticResets.Register(ResetStatics);
 
     public const string GameSceneName = "GameScene";
+    public const string SplashSceneName = SplashScene.Name;
+    public const string LoadingSceneName = LoadingScene.Name;
 
     public static GameOptions Options => GameOptions.Current;
 
@@ -70,13 +72,16 @@ public static class GameApp
         // generated meshes, textures, sprites and sounds behind their resource paths
         ContentRegistry.RegisterAll();
         SceneManager.Register(GameSceneName, GameScene.Build);
+        // splash (and the privacy window in the loading scene), then loading, then the game
+        SceneManager.Register(SplashSceneName, s => SplashScene.Build(s, LoadingSceneName, LoadingSceneName));
+        SceneManager.Register(LoadingSceneName, s => LoadingScene.Build(s, GameSceneName));
         // the catalogues load here so a broken asset stops the boot, not a run
         _ = LevelsController.Instance;
         _ = VehicleSet.instance;
         _ = FormularVariable.Instance;
         _ = ValueTable.Instance;
         _ = MapData.Instance();
-        SceneManager.LoadScene(GameSceneName);
+        SceneManager.LoadScene(Options.Intro ? SplashSceneName : GameSceneName);
         // ads silence the music and stamp their time through the game; their client lives beside the scenes
         Mediation.Session = GameAdSession.Instance;
         HouseAds.EnsureRunner();

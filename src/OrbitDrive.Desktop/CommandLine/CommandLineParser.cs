@@ -16,9 +16,13 @@ public static partial class CommandLineParser
           --data-dir DIR      keep preferences, logs and screenshots in DIR instead of the per-user folder
           --language CODE     interface language, e.g. en, zh, ar
           --dev               developer shortcuts (cheat keys do nothing without it)
+          --intro             the splash, the privacy window and the loading screen even in a timed,
+                              scripted or headless run (a plain window run always starts with them)
           --screenshot PATH   save a PNG of the last frame at exit (needs a window)
-          --input FILE        scripted input: one event a line, "<seconds> down X Y | move X Y | up | key NAME down|up"
-                              with X, Y in 0..1 from the top left and NAME a raylib key name (ENTER, LEFT, A, F12, ...)
+          --input FILE        scripted input: one event a line, "<seconds> down X Y | move X Y | up | key NAME down|up
+                              | pad X | button NAME down|up | focus off|on" with X, Y in 0..1 from the top left, a key
+                              NAME a raylib key name (ENTER, LEFT, A, F12, ...), pad X the gamepad stick (-1..1) and a
+                              button A, B, START, BACK, LEFT, RIGHT, UP or DOWN
           --state PATH        write a JSON summary (frame times, allocations, game state) at exit
           --sample            show the host's sample scene instead of the game
           --benchmark         play a fixed scripted session and print the frame figures (see README)
@@ -64,6 +68,7 @@ public static partial class CommandLineParser
                 case "--sample": NoValue(); o.Sample = true; break;
                 case "--benchmark": NoValue(); o.Benchmark = true; break;
                 case "--mute": NoValue(); o.Mute = true; break;
+                case "--intro": NoValue(); o.Intro = true; break;
                 case "--bare": NoValue(); o.Bare = true; break;
                 case "--stress": NoValue(); o.Stress = true; break;
                 case AuthorOption.Name: AuthorOption.Read(args, ref i, inline, o); break;

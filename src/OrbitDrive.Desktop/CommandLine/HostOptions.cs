@@ -37,6 +37,11 @@ public sealed class HostOptions
     public bool Author;
     /// <summary>With --author: the folder layouts go in (full path), or null for levels/ in the data folder.</summary>
     public string AuthorDir;
+    /// <summary>Start with the splash, the privacy window and the loading screen even in a timed, scripted or headless run.</summary>
+    public bool Intro;
+
+    /// <summary>A plain window run (no limit, no script, no benchmark) starts with the intro; any run asks for it with --intro.</summary>
+    public bool WantsIntro => Intro || (!Headless && !Benchmark && !Author && Screen == null && Frames == null && Seconds == null && InputPath == null);
 
     public float EffectiveStep => Step ?? (Headless ? 1f / 60 : 0f);
 }

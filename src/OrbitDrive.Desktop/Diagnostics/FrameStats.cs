@@ -16,6 +16,8 @@ public sealed class FrameStats
     public double FirstFrameMs { get; set; } = -1;
     /// <summary>When the scene's own first frame was on screen, in ms from the process start.</summary>
     public double FirstGameFrameMs { get; set; } = -1;
+    /// <summary>When the main menu was first on screen ready for the player, in ms from the process start.</summary>
+    public double MenuReadyMs { get; set; } = -1;
     /// <summary>Start-up milestones: name and milliseconds since the process started.</summary>
     public List<(string name, double ms)> Startup { get; } = new();
     /// <summary>GPU uploads (meshes and textures sent again or for the first time) after the first second; -1 headless.</summary>

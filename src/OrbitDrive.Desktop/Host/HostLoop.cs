@@ -38,6 +38,7 @@ public sealed class HostLoop : IDisposable
         // read off the main thread (the first parse compiles a good deal); a broken script still stops the run in Start
         if (o.InputPath != null) scriptLoad = Task.Run(() => ScriptFile.Load(o.InputPath));
         router.HostKeyPressed += OnHostKey;
+        router.FocusChanged += EngineLoop.SendApplicationFocus;
     }
 
     public InputRouter Router => router;
@@ -66,7 +67,6 @@ public sealed class HostLoop : IDisposable
             Stats.FirstFrameMs = SinceStart();
             Splash.Show(window.Width, window.Height);
             Stats.Startup.Add(("splash", SinceStart()));
-            window.FocusChanged += f => EngineLoop.SendApplicationFocus(f);
             Screen.width = window.Width;
             Screen.height = window.Height;
             Screen.dpi = 96f * window.DpiScale;
@@ -87,9 +87,11 @@ public sealed class HostLoop : IDisposable
         }
         audio = AudioOutput.Open(!o.Headless && !o.Mute);
         scene.Boot(o);
+        router.SteeringWanted = () => scene.Steering;
+        shots.Taken = scene.ScreenshotTaken;
         if (window != null)
         {
-            OrbitDrive.Game.WindowMode.IsFullScreen = window.IsFullscreen;
+            OrbitDrive.Game.WindowMode.IsFullScreen = () => window.Fullscreen;
             OrbitDrive.Game.WindowMode.SetFullScreen = window.SetFullscreen;
         }
         Stats.Startup.Add(("boot", SinceStart()));
@@ -154,6 +156,7 @@ public sealed class HostLoop : IDisposable
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Stats.Record(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), alloc, step);
         if (frame == 1) Stats.FirstGameFrameMs = SinceStart();
+        if (Stats.MenuReadyMs < 0 && scene.MenuReady) Stats.MenuReadyMs = SinceStart();
         trace.Frame(frame, warmUp.Over, Ms(t1 - t0), Ms(t2 - t1), alloc, allocUpdate, drawer?.Uploads ?? 0);
     }
 

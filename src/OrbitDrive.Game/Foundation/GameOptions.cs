@@ -16,6 +16,8 @@ public sealed class GameOptions
     public string Language { get; set; }
     /// <summary>folder for preferences and remote overrides, or null for the default.</summary>
     public string DataDir { get; set; }
+    /// <summary>start with the splash, the privacy window and the loading screen; otherwise straight into the game scene.</summary>
+    public bool Intro { get; set; }
     /// <summary>with Dev: the panel or dialog the gallery opens over the game scene, or null.</summary>
     public string Screen { get; set; }
     /// <summary>open the level layout editor instead of the game.</summary>

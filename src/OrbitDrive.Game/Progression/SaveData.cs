@@ -37,7 +37,8 @@ public static class SaveData
     public const string BEST_DISTANCE = "BEST_DISTANCE";
     public const string GAME_RANDOM_SEED = "GAME_RANDOM_SEED";
     public const string AD_TIMES = "AD_TIMES";
-    public const string INTERFACE_LANGUAGE = "INTERFACE_LANGUAGE";
+    /// <summary>the interface language the player chose (a table's name, "English"); absent until they choose.</summary>
+    public const string LANGUAGE_STRING = "LANGUAGE_STRING";
     // declared, never used with the store
     public const string CURRENT_MISSION_TYPE = "CURRENT_MISSION_TYPE";
     public const string CURRENT_MISSION_COUNT = "CURRENT_MISSION_COUNT";
@@ -145,6 +146,17 @@ public static class SaveData
     public static int BoostCount { get => Prefs.GetInt(BOOST_COUNT, 0); set { Prefs.SetInt(BOOST_COUNT, value); Prefs.SaveSoon(); } }
     public static int EnterGameTimes { get => Prefs.GetInt(ENTER_GAME_TIMES, 0); set => Prefs.SetInt(ENTER_GAME_TIMES, value); }
     public static int PlayAtATime { get => Prefs.GetInt(PLAY_GAME_AT_ATIME, 0); set => Prefs.SetInt(PLAY_GAME_AT_ATIME, value); }
+    /// <summary>the interface language the player chose, or "" when they have not chosen one.</summary>
+    public static string Language
+    {
+        get => Prefs.GetString(LANGUAGE_STRING, "");
+        set
+        {
+            Prefs.SetString(LANGUAGE_STRING, value ?? "");
+            Prefs.SaveSoon();
+        }
+    }
+
     public static string FirstIntoGame { get => Prefs.GetString(FIRST_INTO_GAME, ""); set => Prefs.SetString(FIRST_INTO_GAME, value); }
     public static int IntoGameIn24H { get => Prefs.GetInt(INTO_GAME_24H, 0); set => Prefs.SetInt(INTO_GAME_24H, value); }
 
@@ -160,8 +172,6 @@ public static class SaveData
 
     public static int FreeAdCoinCount { get => Prefs.GetInt(FREE_AD_COIN_COUNT, 0); set { Prefs.SetInt(FREE_AD_COIN_COUNT, value); Prefs.SaveSoon(); } }
     public static int LatestSelectIndex { get => Prefs.GetInt(Latest_SelectIndex, 0); set => Prefs.SetInt(Latest_SelectIndex, value); }
-    /// <summary>the interface language the player chose in the settings ("English", "Chinese", ...), "" for none.</summary>
-    public static string Language { get => Prefs.GetString(INTERFACE_LANGUAGE, ""); set => Prefs.SetString(INTERFACE_LANGUAGE, value ?? ""); }
     public static int WatchADTimes { get => Prefs.GetInt(WATCH_AD_TIMES, 0); set => Prefs.SetInt(WATCH_AD_TIMES, value); }
 
     public static int GetBoxKey() => Prefs.GetInt(boxKey, 3);
