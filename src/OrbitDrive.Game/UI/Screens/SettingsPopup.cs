@@ -13,7 +13,7 @@ public class SettingsPopup : Behaviour
     public LocalizedText musicOnOff;
     internal Button soundButton, languageButton, fullScreenButton, controlsButton, closeButton, controlsBackButton;
     internal GameObject mainPage, controlsPage, fullScreenRow;
-    LocalizedText fullScreenCaption;
+    LocalizedText fullScreenCaption, title;
 
     public bool ControlsShown => controlsPage != null && controlsPage.activeSelf;
 
@@ -42,6 +42,7 @@ public class SettingsPopup : Behaviour
         s.controlsBackButton = ScreenKit.Primary(controls.transform, UITerms.Back, s.ShowMain, "Back");
         controls.gameObject.SetActive(false);
 
+        s.title = container.titleText != null ? container.titleText.GetComponent<LocalizedText>() : null;
         container.onBack = s.OnBack;
         UIBuild.Focus(container.gameObject, s.soundButton);
         return s;
@@ -125,6 +126,7 @@ public class SettingsPopup : Behaviour
     {
         mainPage.SetActive(false);
         controlsPage.SetActive(true);
+        if (title != null) title.term = MenuTerms.Controls;
         EventSystem.SetSelected(controlsBackButton);
     }
 
@@ -133,6 +135,7 @@ public class SettingsPopup : Behaviour
         bool wasControls = controlsPage.activeSelf;
         controlsPage.SetActive(false);
         mainPage.SetActive(true);
+        if (title != null) title.term = UITerms.Settings;
         if (wasControls) EventSystem.SetSelected(controlsButton);
     }
 

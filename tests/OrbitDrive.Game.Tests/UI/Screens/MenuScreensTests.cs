@@ -289,4 +289,29 @@ public class MenuScreensTests : DrivingTest
         Assert.Equal(2, SaveData.FreeAdCoinCount);
         Assert.Equal("2", menu.giftText.text);
     }
+
+    [Fact]
+    public void The_garage_dot_waits_for_both_controllers_then_shows_when_a_car_can_be_bought()
+    {
+        SaveData.SetCoin(1_000_000);
+        Scene();
+        Settle();
+        var menu = Screen<MainUI>(Panel_ID.UI_Main);
+        Assert.True(menu.RedPoint.activeSelf);
+
+        PlayerController.InitializeFinished = false;
+        menu.enabled = false;
+        menu.enabled = true;                                     // the menu shown again
+        Settle();
+        Assert.False(menu.RedPoint.activeSelf);
+        PlayerController.InitializeFinished = true;
+        EngineLoop.RunFrame(Frame);
+        Assert.True(menu.RedPoint.activeSelf);
+
+        SaveData.SetCoin(0);
+        menu.enabled = false;
+        menu.enabled = true;
+        EngineLoop.RunFrame(Frame);
+        Assert.Equal(SaveData.GarageHasUnUsedCar(), menu.RedPoint.activeSelf);
+    }
 }

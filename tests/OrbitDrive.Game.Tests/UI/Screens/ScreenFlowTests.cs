@@ -171,6 +171,7 @@ public class ScreenFlowTests : DrivingTest
         Assert.Same(page.controlsButton, EventSystem.currentSelected);
         Press(KeyCode.Return);                        // the controls page
         Assert.True(page.ControlsShown);
+        Assert.Equal("Controls", settings.titleText.text);
         Assert.Same(page.controlsBackButton, EventSystem.currentSelected);
         Press(KeyCode.Escape);                        // back to the settings, not out of them
         Assert.False(page.ControlsShown);
