@@ -28,7 +28,7 @@ public class GameOverUI : Behaviour
 
     Panel panel;
     GameController heard;
-    bool bankedThisRun;
+    bool bankedThisRun, bonusesListed, payQuietly;
     float shownDistance, targetDistance;
     int shownMetres = -1;
     Tween distanceTween, coinTween;
@@ -102,6 +102,7 @@ public class GameOverUI : Behaviour
         Listen(gc);
         buttons.SetActive(false);
         ClearRows();
+        bonusesListed = false;
 
         // the wallet hears of a failed run once, however often its result is shown
         banking = gc != null && gc.GetGameState() == GAME_STATEs.GAME_FAIL && !bankedThisRun;
@@ -133,7 +134,13 @@ public class GameOverUI : Behaviour
         distanceTween = null;
         coinTween?.Kill();
         coinTween = null;
-        // rows still playing are paid now: leaving early loses no coins
+        // bonuses not yet shown or still playing are paid now: leaving early loses no coins
+        if (!bonusesListed)
+        {
+            payQuietly = true;
+            BonusCoin(0);
+            payQuietly = false;
+        }
         for (int r = 0; r < rows.Count; r++) PayRow(rows[r], false);
         ClearRows();
     }
@@ -196,6 +203,7 @@ public class GameOverUI : Behaviour
     /// </summary>
     public void BonusCoin(int num)
     {
+        bonusesListed = true;
         if (num > 0) AddRow(ReviveTerms.BonusCheckpoint, num);
         var design = DesignController.instance;
         if (design != null && design.specialEventCount > 0) AddRow(ReviveTerms.BonusEvent, design.specialEventCount);
@@ -205,6 +213,11 @@ public class GameOverUI : Behaviour
 
     void AddRow(string term, int value)
     {
+        if (payQuietly)
+        {
+            PayRow(new Row { value = value }, false);
+            return;
+        }
         int d = rows.Count;
         var go = UI.CreateStretched("BonusRow", bonus);
         UIBuild.Size(go.transform.GetOrAddUIRect(), -1, BonusRowHeight);

@@ -122,7 +122,7 @@ public class ScreenFlowTests : DrivingTest
         Player.Dead();
         Settle();
         Assert.Equal(Panel_ID.UI_Resurrect, Ui.currentPanel);
-        EngineLoop.RunFrames(150, Frame);             // declining is offered from the third second
+        EngineLoop.RunFrames(190, Frame);             // declining is offered from the third second
         Press(KeyCode.Escape);                        // back: no revive
         EngineLoop.RunFrames(120, Frame);
         Assert.Equal(Panel_ID.UI_GAMEOVER, Ui.currentPanel);
