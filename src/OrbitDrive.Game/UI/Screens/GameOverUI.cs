@@ -134,7 +134,14 @@ public class GameOverUI : Behaviour
         distanceTween = null;
         coinTween?.Kill();
         coinTween = null;
-        // bonuses not yet shown or still playing are paid now: leaving early loses no coins
+        SettleBonuses();
+        ClearRows();
+    }
+
+    // bonuses not yet shown or still playing are paid now: leaving early loses no coins. called before the
+    // next stage is set up, while the run's special events and car are still the ones it was played with
+    void SettleBonuses()
+    {
         if (!bonusesListed)
         {
             payQuietly = true;
@@ -142,7 +149,6 @@ public class GameOverUI : Behaviour
             payQuietly = false;
         }
         for (int r = 0; r < rows.Count; r++) PayRow(rows[r], false);
-        ClearRows();
     }
 
     protected override void OnDestroy()
@@ -279,6 +285,7 @@ public class GameOverUI : Behaviour
     {
         var gc = GameController.instance;
         if (gc == null || gc.GetGameState() != GAME_STATEs.GAME_FAIL) return;
+        SettleBonuses();
         gc.ChangeGameState(GAME_STATEs.GAME_UNSTARTED);
         gc.PreStartGame(null);
         // the first run starts when the player taps the tutorial away
@@ -286,5 +293,10 @@ public class GameOverUI : Behaviour
         if (UIController.Instance != null) UIController.Instance.SwitchTo(Panel_ID.UI_GAME, null);
     }
 
-    public void OnClickGoToBack() => RunResult.Back2Menu(false);
+    public void OnClickGoToBack()
+    {
+        var gc = GameController.instance;
+        if (gc != null && gc.GetGameState() == GAME_STATEs.GAME_FAIL) SettleBonuses();
+        RunResult.Back2Menu(false);
+    }
 }
