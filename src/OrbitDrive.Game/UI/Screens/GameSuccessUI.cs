@@ -129,7 +129,8 @@ public class GameSuccessUI : Behaviour
         int cleared = SaveData.CurrentStage - 1;
         var gc = GameController.instance;
         var popups = PopupWindowUI.instance;
-        if (gc != null && popups != null)
+        // stage 0 is never cleared (the screen opened on its own before any clear)
+        if (gc != null && popups != null && cleared >= 1)
         {
             if (gc.IsUnlockNewView(cleared)) popups.PopupEnQueue(PopupIDs.UnlockNewScene);
             if (gc.IsBoxStage(cleared)) popups.PopupEnQueue(PopupIDs.TreasureBoxDialog);
