@@ -30,6 +30,9 @@ public class CoinGenerator : Behaviour
     readonly List<Action> closePop = new();
     readonly List<Action> running = new();
 
+    // the two pictures, looked up once (a look-up builds its key)
+    Sprite coinSprite, gemSprite;
+
     // a burst of each kind: whether it spawns, and the time to its next sprite
     readonly bool[] bursting = new bool[2];
     readonly float[] nextIn = new float[2];
@@ -78,6 +81,7 @@ public class CoinGenerator : Behaviour
 
     internal void Step(float dt)
     {
+        bool wasEnding = ending;
         for (int k = 0; k < 2; k++)
         {
             if (!bursting[k]) continue;
@@ -98,7 +102,7 @@ public class CoinGenerator : Behaviour
             r.Step(dt);
             if (!r.HasMovedTarget) continue;
             flyRwds.RemoveAt(i);
-            r.gameObject.SetActive(false);
+            r.image.enabled = false;
             idle.Add(r);
             Ding();
             if (flyRwds.Count == 0 && coinNum <= 0)
@@ -109,15 +113,15 @@ public class CoinGenerator : Behaviour
             }
         }
 
-        if (!ending) return;
+        // the wait starts a frame after the last arrival
+        if (!ending || !wasEnding) return;
         if (!endFrameSkipped)
         {
-            // the frame of the last arrival, then one more before the wait starts
             endFrameSkipped = true;
             return;
         }
         endLeft -= dt;
-        if (endLeft > 0f) return;
+        if (endLeft > 1e-4f) return;
         ending = false;
         Finish();
     }
@@ -151,16 +155,29 @@ public class CoinGenerator : Behaviour
         }
         else r = Make();
         r.Type = type;
-        var im = r.GetComponent<Image>();
-        im.sprite = UIStyle.Icon(type == 0 ? UiIcon.Coin : UiIcon.Star);
+        // sprites stay on the layer between flights, only their pictures come and go
+        var im = r.image;
+        coinSprite ??= UIStyle.Icon(UiIcon.Coin);
+        gemSprite ??= UIStyle.Icon(UiIcon.Star);
+        im.sprite = type == 0 ? coinSprite : gemSprite;
         im.color = type == 0 ? Color.white : UIStyle.Accent;
-        r.transform.SetAsLastSibling();
-        r.gameObject.SetActive(true);
+        im.enabled = true;
         var from = originPos != null ? originPos : GetComponent<UIRect>();
         r.rect.canvasPosition = Centre(from);
         var to = target[type] != null ? target[type] : from;
         r.StartMove(type, Centre(to));
         flyRwds.Add(r);
+    }
+
+    /// <summary>makes a burst's sprites ahead, so the first reward makes none.</summary>
+    public void Prewarm()
+    {
+        while (idle.Count + flyRwds.Count < CoinNum)
+        {
+            var r = Make();
+            r.image.enabled = false;
+            idle.Add(r);
+        }
     }
 
     static Vector2 Centre(UIRect r) => r.frame.CanvasRect.center;
@@ -176,6 +193,7 @@ public class CoinGenerator : Behaviour
         le.ignoreLayout = true;
         var r = im.gameObject.AddComponent<CoinRwd>();
         r.rect = rect;
+        r.image = im;
         return r;
     }
 

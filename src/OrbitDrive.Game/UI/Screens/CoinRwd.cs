@@ -19,6 +19,7 @@ public class CoinRwd : Behaviour
     public bool HasMovedTarget;
 
     internal UIRect rect;
+    internal Image image;
     Vector2 start, spread, target;
     float jumpTime, restTime, moveTime, elapsed;
     bool moving;

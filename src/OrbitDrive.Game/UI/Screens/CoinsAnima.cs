@@ -12,7 +12,7 @@ public class CoinsAnima : Behaviour
     public static CoinsAnima Instance;
 
     public CoinGenerator coinGenerator;
-    /// <summary>the wallet's place on the layer: hidden until the first reward, then left shown.</summary>
+    /// <summary>the wallet's face on the layer: hidden until a reward, shown by it, hidden again once it has counted up.</summary>
     public GameObject target;
     public UserCoinInfo userCoinInfo;
 
@@ -103,12 +103,13 @@ public class CoinsAnima : Behaviour
         top.childForceExpandWidth = false;
         var wallet = UserCoinInfo.Build(top.transform, UIStyle.FontHeading, hideWhenCounted: true);
         layer.userCoinInfo = wallet;
-        layer.target = top.gameObject;
+        layer.target = wallet.assetInfo;
         var fly = UI.CreateStretched("Flight", go.transform);
         var gen = fly.AddComponent<CoinGenerator>();
         gen.target[0] = wallet.icon.rectTransform;
         gen.target[1] = wallet.icon.rectTransform;
         layer.coinGenerator = gen;
+        gen.Prewarm();
         return layer;
     }
 }
