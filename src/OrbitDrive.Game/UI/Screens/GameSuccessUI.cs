@@ -25,7 +25,7 @@ public class GameSuccessUI : Behaviour
     internal bool paid, videoAsked, doubling;
     float countElapsed;
     int countFrom;
-    static readonly NumberTexts Numbers = new(1000);
+    readonly NumberTexts numbers = new(0);
 
     Action take, back, afterDouble;
     RewardVideoComplete onVideo;
@@ -74,9 +74,9 @@ public class GameSuccessUI : Behaviour
         int pass = formula != null ? Math.Max(0, formula.GamePassCoins) : 0;
         CurRwd = Sum(runCoins, pass);
         DoubelRwd = Sum(CurRwd, CurRwd);
-        Reward.text = Numbers.Get(CurRwd);
-        runCoinsText.text = Numbers.Get(runCoins);
-        passText.text = Numbers.Get(pass);
+        Reward.text = numbers.Get(CurRwd);
+        runCoinsText.text = numbers.Get(runCoins);
+        passText.text = numbers.Get(pass);
         stageText.text = StageDoneText(SaveData.CurrentStage - 1);
         doubleButton.gameObject.SetActive(false);
         backButton.gameObject.SetActive(false);
@@ -196,7 +196,7 @@ public class GameSuccessUI : Behaviour
         countElapsed += dt;
         float k = Math.Min(1f, countElapsed / UserCoinInfo.CountSeconds);
         CurRwd = k >= 1f ? DoubelRwd : countFrom + (int)MathF.Round((DoubelRwd - countFrom) * Easing.Evaluate(Ease.OutQuad, k));
-        Reward.text = Numbers.Get(CurRwd);
+        Reward.text = numbers.Get(CurRwd);
         if (k < 1f) return;
         doubling = false;
         Bank(DoubelRwd);

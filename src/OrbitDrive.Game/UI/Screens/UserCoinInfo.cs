@@ -12,7 +12,8 @@ public class UserCoinInfo : Behaviour
     public const float CountSeconds = 0.5f;
     public const float AfterCountSeconds = 0.2f;
 
-    static readonly NumberTexts Numbers = new(2000);
+    // each number shown is made once and kept
+    readonly NumberTexts numbers = new(0);
 
     public Text coin;
     /// <summary>the part hidden when a count-up ends (the reward layer's own wallet); none on a screen's counter.</summary>
@@ -100,7 +101,7 @@ public class UserCoinInfo : Behaviour
     void Show(int n)
     {
         Shown = n;
-        if (coin != null) coin.text = Numbers.Get(n);
+        if (coin != null) coin.text = numbers.Get(n);
     }
 
     protected override void Update() => Step(Time.unscaledDeltaTime);
