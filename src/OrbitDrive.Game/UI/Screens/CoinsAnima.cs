@@ -98,7 +98,8 @@ public class CoinsAnima : Behaviour
     {
         var go = UI.CreateStretched("CoinsAnima", canvas);
         var layer = go.AddComponent<CoinsAnima>();
-        var top = UIBuild.VStack(go.transform, 0f, UIStyle.Padding, TextAnchor.UpperCenter, "Top");
+        // the wallet keeps to the top corner on the end side (mirrored right to left), clear of the screens' cards
+        var top = UIBuild.VStack(go.transform, 0f, UIStyle.Padding, TextAnchor.UpperRight, "Top");
         top.childForceExpandHeight = false;
         top.childForceExpandWidth = false;
         var wallet = UserCoinInfo.Build(top.transform, UIStyle.FontHeading, hideWhenCounted: true);
