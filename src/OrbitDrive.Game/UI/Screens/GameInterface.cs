@@ -42,6 +42,8 @@ public static class GameInterface
         // the popup layer wakes active and hides itself, so it is ready before the first request
         var popups = ScreenPanel.Make(t, Panel_ID.UI_Popups, ScreenPanel.Pop());
         PopupLayer.Build(popups);
+        // reward coins fly over every screen and dialog
+        CoinsAnima.Build(t);
 
         SaveProblemLine.Build(t);
         GameTipsMgr.Build(t);

@@ -137,8 +137,9 @@ public class ScreenFlowTests : DrivingTest
         gc.ChangeGameState(GAME_STATEs.GAME_SUCCESS);
         EngineLoop.RunFrames(150, Frame);
         Assert.Equal(Panel_ID.UI_SUCCESS, Ui.currentPanel);
-        Click(Screen<GameSuccessUI>(Panel_ID.UI_SUCCESS).continueButton);
-        Settle();
+        Settle();                                     // the screen comes in, then its buttons
+        Click(Screen<GameSuccessUI>(Panel_ID.UI_SUCCESS).backButton);
+        EngineLoop.RunFrames(300, Frame);             // the coins fly to the wallet first
         Assert.Equal(Panel_ID.UI_Main, Ui.currentPanel);
         Assert.Equal("Stage 3", Screen<MainUI>(Panel_ID.UI_Main).stageText.text);
     }
