@@ -16,19 +16,31 @@ public sealed class _3DCell : ScrollCell<VehicleInfo, Context>
     public Transform modelParent;
     public GameObject car;
     public float currentPosition;
+    readonly List<GameObject> models = new(4);
     float yaw = 200f;
 
     public override void UpdateContent(VehicleInfo itemData)
     {
         if (itemData == null) return;
         if (car != null && car.name == itemData.ID) return;
-        if (car != null) Destroy(car);
-        var template = Resources.LoadPrefab(VehicleModels.ShowPath + itemData.ID);
-        if (template == null) { car = null; return; }
-        car = Instantiate(template, modelParent);
-        car.name = itemData.ID;
-        car.transform.localPosition = Vector3.Zero;
-        GarageStage.PutOnLayer(car);
+        // a cell meets the same few cars again and again as the carousel turns: each model is made
+        // once and kept, hidden, so scrolling builds nothing
+        GameObject next = null;
+        for (int i = 0; i < models.Count; i++)
+            if (models[i] != null && models[i].name == itemData.ID) { next = models[i]; break; }
+        if (next == null)
+        {
+            var template = Resources.LoadPrefab(VehicleModels.ShowPath + itemData.ID);
+            if (template == null) return;
+            next = Instantiate(template, modelParent);
+            next.name = itemData.ID;
+            next.transform.localPosition = Vector3.Zero;
+            GarageStage.PutOnLayer(next);
+            models.Add(next);
+        }
+        if (car != null) car.SetActive(false);
+        car = next;
+        car.SetActive(true);
     }
 
     public override void UpdatePosition(float position)
