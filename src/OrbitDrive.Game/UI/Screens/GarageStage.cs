@@ -34,10 +34,10 @@ public sealed class GarageStage : Behaviour
 
         var camGo = new GameObject("GarageCamera", root.transform);
         camGo.layer = Layer;
-        camGo.transform.localPosition = new Vector3(0f, 2.9f, -9.6f);
-        camGo.transform.LookAt(Origin + new Vector3(0f, 0.55f, 0.8f));
+        camGo.transform.localPosition = new Vector3(0f, 3.2f, -9.6f);
+        camGo.transform.LookAt(Origin + new Vector3(0f, 0.45f, 0.8f));
         var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 34f;
+        cam.fieldOfView = 30f;
         cam.nearClipPlane = 0.5f;
         cam.farClipPlane = 60f;
         cam.depth = 10;
@@ -105,6 +105,8 @@ public sealed class GarageStage : Behaviour
         bool seen = r.width > 1 && r.height > 1 && (group == null || group.alpha > 0.35f);
         if (garageCam.enabled != seen) garageCam.enabled = seen;
         garageCam.rect = new Rect(r.x / w, r.y / h, r.width / w, r.height / h);
+        // a wide, low band (a landscape window) comes closer, so the cars keep their size in it
+        garageCam.fieldOfView = r.width > r.height * 1.6f ? 19f : 30f;
     }
 
     public void Show(bool on)

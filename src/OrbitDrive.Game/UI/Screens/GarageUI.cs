@@ -126,6 +126,7 @@ public class GarageUI : Behaviour
         chooseBtnText = chooseBtn.GetComponentInChildren<LocalizedText>(true);
         ScreenKit.Label(card.transform, GarageTexts.KeysHint, UIStyle.FontSmall, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Keys");
         UIBuild.Focus(panel.gameObject, buyBtn);
+        Bind();
     }
 
     Button Arrow(Transform parent, UiIcon icon, int dir, float side)
@@ -151,18 +152,30 @@ public class GarageUI : Behaviour
         s.interactable = false;
         s.navigation = NavigationMode.None;
         s.handleRect.gameObject.SetActive(false);
+        // rounded ends at the bar's own scale, as the cards' corners
+        ScreenKit.Round(s.GetComponent<Image>(), UIStyle.Track, 11f);
+        ScreenKit.Round(s.fillRect.GetComponent<Image>(), UIStyle.Accent, 11f);
         UIBuild.Size(s, 300f, 22f, 1f);
         return s;
     }
 
-    protected override void Start()
+    // the cars are bound and their models made while the scene builds, so the garage's first opening
+    // builds and uploads nothing
+    void Bind()
     {
-        if (scrollView == null) return;
+        VehicleModels.EnsureRegistered();
         items = VehicleSet.instance.sortedData;
         views = new CarPanelView[items.Count];
         for (int i = 0; i < items.Count; i++) maxSprint = Math.Max(maxSprint, items[i].Sprint);
         scrollView.OnSelectionChanged(OnSelectionChanged);
         scrollView.UpdateData(items);
+        scrollView.Preload();
+    }
+
+    protected override void Start()
+    {
+        if (scrollView == null) return;
+        if (items == null) Bind();
         checkIfJump2Car();
         initFinished = true;
     }

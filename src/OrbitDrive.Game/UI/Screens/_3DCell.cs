@@ -10,7 +10,7 @@ namespace OrbitDrive.Game.ThreeDScrollView;
 public sealed class _3DCell : ScrollCell<VehicleInfo, Context>
 {
     /// <summary>the ring the turntables stand on, and how far round it the view's edges are.</summary>
-    public const float Radius = 5.2f, EdgeDegrees = 75f;
+    public const float Radius = 4.4f, EdgeDegrees = 80f;
     const float Spin = 24f, FocusSpin = 40f;
 
     public Transform modelParent;
@@ -23,24 +23,30 @@ public sealed class _3DCell : ScrollCell<VehicleInfo, Context>
     {
         if (itemData == null) return;
         if (car != null && car.name == itemData.ID) return;
-        // a cell meets the same few cars again and again as the carousel turns: each model is made
-        // once and kept, hidden, so scrolling builds nothing
-        GameObject next = null;
-        for (int i = 0; i < models.Count; i++)
-            if (models[i] != null && models[i].name == itemData.ID) { next = models[i]; break; }
-        if (next == null)
-        {
-            var template = Resources.LoadPrefab(VehicleModels.ShowPath + itemData.ID);
-            if (template == null) return;
-            next = Instantiate(template, modelParent);
-            next.name = itemData.ID;
-            next.transform.localPosition = Vector3.Zero;
-            GarageStage.PutOnLayer(next);
-            models.Add(next);
-        }
+        var next = Keep(itemData);
+        if (next == null) return;
         if (car != null) car.SetActive(false);
         car = next;
         car.SetActive(true);
+    }
+
+    /// <summary>
+    /// the item's model in this cell, made the first time and kept: a cell meets the same few cars again
+    /// and again as the carousel turns, so scrolling builds nothing. a model made here starts hidden.
+    /// </summary>
+    public GameObject Keep(VehicleInfo itemData)
+    {
+        for (int i = 0; i < models.Count; i++)
+            if (models[i] != null && models[i].name == itemData.ID) return models[i];
+        var template = Resources.LoadPrefab(VehicleModels.ShowPath + itemData.ID);
+        if (template == null) return null;
+        var m = Instantiate(template, modelParent);
+        m.name = itemData.ID;
+        m.transform.localPosition = Vector3.Zero;
+        GarageStage.PutOnLayer(m);
+        m.SetActive(false);
+        models.Add(m);
+        return m;
     }
 
     public override void UpdatePosition(float position)
@@ -49,7 +55,7 @@ public sealed class _3DCell : ScrollCell<VehicleInfo, Context>
         float t = (position - 0.5f) * 2f;             // -1 .. 1 across the view
         float a = MathF.Abs(t), angle = t * EdgeDegrees * MathF.PI / 180f;
         transform.localPosition = new Vector3(Radius * MathF.Sin(angle), -a * 0.3f, Radius * (1f - MathF.Cos(angle)));
-        float s = 1f - 0.5f * MathF.Min(1f, a);
+        float s = MathF.Max(0.3f, 1f - 0.85f * a);
         transform.localScale = new Vector3(s, s, s);
     }
 

@@ -44,6 +44,15 @@ public sealed class _3DScrollView : ScrollView<VehicleInfo, Context>, IScrollHan
         scroller.SetTotalCount(items?.Count ?? 0);
     }
 
+    /// <summary>makes every item's model in the cell that will show it, hidden, so none is built (or uploaded) while scrolling.</summary>
+    public void Preload()
+    {
+        var cells = Cells;
+        if (cells.Count == 0) return;
+        for (int i = 0; i < ItemsSource.Count; i++)
+            if (cells[i % cells.Count] is _3DCell c) c.Keep(ItemsSource[i]);
+    }
+
     public void OnSelectionChanged(Action<int> action) => onSelectionChanged = action;
 
     public void SelectCell(int index)
