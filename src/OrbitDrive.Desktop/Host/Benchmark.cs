@@ -46,6 +46,18 @@ public static class Benchmark
     /// <summary>--stress plays this stage, the last: the fastest and the hardest rows (packed closer by <see cref="StressRows"/>).</summary>
     public const int StressStage = 60;
 
+    /// <summary>
+    /// copies each road pool holds from the start of a stress run: about half as much again as the packed rows have
+    /// been seen to have out at once, so the run instantiates nothing while it plays (the game's own pool sizes are
+    /// for normal stages).
+    /// </summary>
+    private static readonly (string Pool, int Copies)[] StressPools =
+    {
+        ("Objects/Single_2", 128), ("Objects/Single_1", 16), ("Objects/Meteor", 56), ("Objects/FallStone", 40),
+        ("Objects/Warning", 36), ("Objects/Portrait_Car", 28), ("Objects/Big_Guy_1", 12), ("Objects/Big_Guy_2", 8),
+        ("Objects/Powerup_Power", 16), ("Objects/Landscape_Obj", 12), ("Objects/Landscape_Car", 6),
+    };
+
     private static string scratch;
 
     public static void Prepare(HostOptions o)
@@ -80,6 +92,17 @@ public static class Benchmark
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
         scratch = null;
+    }
+
+    /// <summary>fills the road pools up to <see cref="StressPools"/> (a pool already that big is left alone).</summary>
+    public static void SizeStressPools(OrbitDrive.Game.ObjectPoolMgr pools)
+    {
+        foreach (var (name, copies) in StressPools)
+        {
+            var pool = pools.GetPool(name, true);
+            int have = pool.idleQueue.Count + pool.activatedObjects.Count;
+            if (have < copies) pool.PreSpawn(copies - have);
+        }
     }
 
     private static int SpawnedObjects() => OrbitDrive.Game.ObjectPoolMgr.Instance?.InUseCount ?? 0;

@@ -12,11 +12,18 @@ public sealed class StressRows : Behaviour
 {
     public const float RowSpacing = 1f;
     private const int PlacedPerFrame = 8;
+    private bool poolsSized;
 
     protected override void Update()
     {
         var spawner = ObstacleSpawner.instacne;
         if (spawner == null) return;
+        if (!poolsSized && ObjectPoolMgr.Instance != null)
+        {
+            // before the first row: the packed rows need far more copies than a normal stage's pools hold
+            Benchmark.SizeStressPools(ObjectPoolMgr.Instance);
+            poolsSized = true;
+        }
         spawner.lineOffset = RowSpacing;
         // the spawner puts one queued object a frame on the planet; a row a frame queues several
         for (int i = 0; i < PlacedPerFrame; i++) spawner.PlaceObject();

@@ -27,7 +27,7 @@ public sealed class WorldItems
     public readonly List<(MeshRenderer renderer, MeshDraw mesh)> Opaque = new(512);
     public Item[] Transparent = new Item[128];
     public int TransparentCount;
-    public readonly List<ParticleSystem> Particles = new(32);
+    public readonly List<ParticleSystem> Particles = new(128);
     public Vector3 CamPos, CamForward, CamRight, CamUp;
 
     public WorldItems(GpuCache gpu) => this.gpu = gpu;

@@ -90,6 +90,8 @@ public sealed class ParticleSystem : Behaviour
     // room for a few bursts from the start, so a copy's first play allocates nothing
     int[] _burstDone = new int[4];
     bool _warnedCustom, _autoPlayPending;
+    Matrix4x4 _sim;
+    bool _simReady;
 
     public Particle[] particles => _particles;
     public int particleCount => _count;
@@ -212,37 +214,57 @@ public sealed class ParticleSystem : Behaviour
     {
         if (!_playing || _paused) return;
         if (!(dt > 0f)) dt = 0f;
-        var toSim = SimFromWorld(out bool ok);
-        if (!ok) return;
+        if (!SimSpaceLive()) return;
+        // the world-to-simulation matrix (an inverse) is only made when something needs it: gravity, or a birth
+        _simReady = false;
 
         // age and move what is alive, and work out how it looks, in one walk; the dead swap with the last
-        var g = Vector3.TransformNormal(new Vector3(0f, -Gravity * main.gravityModifier, 0f), toSim) * dt;
-        var toWorld = WorldFromSim();
+        float gravity = main.gravityModifier;
+        bool falls = gravity != 0f;
+        var g = falls ? Vector3.TransformNormal(new Vector3(0f, -Gravity * gravity, 0f), SimMatrix()) * dt : Vector3.Zero;
+        var toWorld = _count > 0 || _emitting ? WorldFromSim() : Matrix4x4.Identity;
         bool identity = toWorld.IsIdentity;
         var sizeCurve = sizeOverLifetime;
         var grad = colorOverLifetime;
+        var parts = _particles;
         for (int i = 0; i < _count;)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref parts[i];
             p.age += dt;
             if (p.age >= p.lifetime)
             {
-                _particles[i] = _particles[--_count];
+                p = parts[--_count];
                 continue;
             }
-            p.velocity += g;
+            if (falls) p.velocity += g;
             p.localPosition += p.velocity * dt;
             Look(ref p, toWorld, identity, sizeCurve, grad);
             i++;
         }
 
         int born = _count;
-        if (_emitting) Emit(dt, toSim);
-        for (int i = born; i < _count; i++) Look(ref _particles[i], toWorld, identity, sizeCurve, grad);
+        if (_emitting) Emit(dt);
+        for (int i = born; i < _count; i++) Look(ref parts[i], toWorld, identity, sizeCurve, grad);
         if (!_emitting && _count == 0) Stopped();
     }
 
-    void Emit(float dt, Matrix4x4 toSim)
+    // the step's world-to-simulation matrix, made on first use
+    Matrix4x4 SimMatrix()
+    {
+        if (!_simReady)
+        {
+            _sim = SimFromWorld(out _);
+            _simReady = true;
+        }
+        return _sim;
+    }
+
+    // what SimFromWorld would say of ok, without working out the matrix
+    bool SimSpaceLive() => main.simulationSpace == ParticleSystemSimulationSpace.World
+        || main.simulationSpace == ParticleSystemSimulationSpace.Custom && main.customSimulationSpace
+        || transform is not null;
+
+    void Emit(float dt)
     {
         float duration = MathF.Max(0.0001f, main.duration);
         float end = _time + dt;
@@ -252,14 +274,14 @@ public sealed class ParticleSystem : Behaviour
             _rateAccum += em.rateOverTime * dt;
             int n = (int)_rateAccum;
             _rateAccum -= n;
-            for (int i = 0; i < n; i++) Spawn(toSim);
+            for (int i = 0; i < n; i++) Spawn(SimMatrix());
             if (_burstDone.Length < em.bursts.Count) _burstDone = new int[em.bursts.Count];
         }
         // bursts up to the end of this step, cycle by cycle
         while (true)
         {
             float stepEnd = MathF.Min(end, duration);
-            if (em.enabled) FireBursts(stepEnd, toSim);
+            if (em.enabled) FireBursts(stepEnd);
             if (end < duration) { _time = end; return; }
             if (!main.loop)
             {
@@ -273,7 +295,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    void FireBursts(float upTo, Matrix4x4 toSim)
+    void FireBursts(float upTo)
     {
         var bursts = emission.bursts;
         for (int b = 0; b < bursts.Count; b++)
@@ -282,7 +304,7 @@ public sealed class ParticleSystem : Behaviour
             int cycles = Math.Max(1, burst.cycles);
             while (_burstDone[b] < cycles && burst.time + _burstDone[b] * burst.interval <= upTo)
             {
-                for (int k = 0; k < burst.count; k++) Spawn(toSim);
+                for (int k = 0; k < burst.count; k++) Spawn(SimMatrix());
                 _burstDone[b]++;
             }
         }

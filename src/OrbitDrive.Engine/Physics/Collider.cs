@@ -17,7 +17,20 @@ public abstract class Collider : Component
     public Vector3 center { get; set; }
 
     /// <summary>the rigidbody on this object or the nearest parent that has one.</summary>
-    public Rigidbody attachedRigidbody => gameObject?.GetComponentInParent<Rigidbody>();
+    public Rigidbody attachedRigidbody
+    {
+        get
+        {
+            // GetComponentInParent<Rigidbody>, spelled out: every live collider asks each physics step
+            for (var t = gameObject?.transform; t is not null; t = t.parentInternal)
+            {
+                var list = t.gameObject.components;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is Rigidbody rb && !rb.IsDestroyed) return rb;
+            }
+            return null;
+        }
+    }
 
     internal bool Live => enabled && !IsDestroyed && gameObject is not null && gameObject.activeCached;
 

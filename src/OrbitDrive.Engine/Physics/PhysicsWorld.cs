@@ -19,12 +19,16 @@ internal static class PhysicsWorld
 
     const float CellSize = 2f;
     const float LargeRadius = CellSize * 3f;
+    /// <summary>at most this many movers are tested against the colliders one by one instead of through the grid.</summary>
+    internal static int ScanMovers { get; set; } = DefaultScanMovers;
+    internal const int DefaultScanMovers = 4;
 
     static readonly List<Collider> colliders = new(256);
     static readonly List<Rigidbody> bodies = new(64);
     static readonly List<Collider> live = new(256);
     static readonly List<Collider> movers = new(64);
     static readonly List<Collider> large = new(8);
+    static readonly List<CellHit> met = new(16);
     static Dictionary<long, Pair> previous = new(128);
     static Dictionary<long, Pair> current = new(128);
     static readonly CellTable cellHeads = new(1024);
@@ -45,6 +49,7 @@ internal static class PhysicsWorld
         live.Clear();
         movers.Clear();
         large.Clear();
+        met.Clear();
         previous.Clear();
         current.Clear();
         cellHeads.Reset();
@@ -58,6 +63,7 @@ internal static class PhysicsWorld
         exits.Clear();
         receivers.Clear();
         nextId = 1;
+        ScanMovers = DefaultScanMovers;
         Physics.Reset();
     }
 
@@ -117,8 +123,6 @@ internal static class PhysicsWorld
         live.Clear();
         movers.Clear();
         large.Clear();
-        cellHeads.Clear();
-        cellCount = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -130,11 +134,20 @@ internal static class PhysicsWorld
             live.Add(c);
             if (c.bodyCache is not null) movers.Add(c);
             if (c.boundRadius > LargeRadius) large.Add(c);
-            else Insert(c);
         }
 
         (previous, current) = (current, previous);
         current.Clear();
+        // with a handful of movers, testing each against every collider beats filling the grid
+        bool scan = movers.Count <= ScanMovers;
+        cellHeads.Clear();
+        if (scan && cellCount > 0) Array.Clear(cellItem, 0, cellCount); // the grid stays empty: let go of its colliders
+        cellCount = 0;
+        if (!scan)
+        {
+            for (int i = 0; i < live.Count; i++)
+                if (live[i].boundRadius <= LargeRadius) Insert(live[i]);
+        }
         for (int m = 0; m < movers.Count; m++)
         {
             var a = movers[m];
@@ -146,16 +159,61 @@ internal static class PhysicsWorld
                 for (int i = 0; i < live.Count; i++) Consider(a, live[i]);
                 continue;
             }
-            GetCellRange(a, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
-            for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-            for (int z = z0; z <= z1; z++)
+            if (scan) ScanCells(a);
+            else
             {
-                if (!cellHeads.TryGetValue(CellKey(x, y, z), out int idx)) continue;
-                for (; idx >= 0; idx = cellNext[idx]) Consider(a, cellItem[idx]);
+                GetCellRange(a, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+                for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!cellHeads.TryGetValue(CellKey(x, y, z), out int idx)) continue;
+                    for (; idx >= 0; idx = cellNext[idx]) Consider(a, cellItem[idx]);
+                }
             }
             for (int i = 0; i < large.Count; i++) Consider(a, large[i]);
         }
+    }
+
+    /// <summary>
+    /// the grid's contacts for one small mover without the grid: every small collider whose cells meet the mover's,
+    /// taken in the order the grid walk meets them (first shared cell, and the later inserted first within a cell).
+    /// </summary>
+    static void ScanCells(Collider a)
+    {
+        GetCellRange(a, out int ax0, out int ay0, out int az0, out int ax1, out int ay1, out int az1);
+        met.Clear();
+        for (int i = 0; i < live.Count; i++)
+        {
+            var b = live[i];
+            if (b.boundRadius > LargeRadius || b.seenStamp == stamp) continue;
+            GetCellRange(b, out int bx0, out int by0, out int bz0, out int bx1, out int by1, out int bz1);
+            if (bx1 < ax0 || bx0 > ax1 || by1 < ay0 || by0 > ay1 || bz1 < az0 || bz0 > az1) continue;
+            if (ReferenceEquals(a.bodyCache, b.bodyCache)) continue;
+            if (b.bodyCache is not null && b.id < a.id) continue;
+            if (!Overlaps(a, b)) continue;
+            var hit = new CellHit { collider = b, x = Math.Max(ax0, bx0), y = Math.Max(ay0, by0), z = Math.Max(az0, bz0), order = i };
+            int k = met.Count;
+            met.Add(hit);
+            while (k > 0 && Before(hit, met[k - 1])) { met[k] = met[k - 1]; k--; }
+            met[k] = hit;
+        }
+        for (int k = 0; k < met.Count; k++) Consider(a, met[k].collider);
+        met.Clear();
+    }
+
+    struct CellHit
+    {
+        public Collider collider;
+        public int x, y, z, order;
+    }
+
+    static bool Before(in CellHit h, in CellHit o)
+    {
+        if (h.x != o.x) return h.x < o.x;
+        if (h.y != o.y) return h.y < o.y;
+        if (h.z != o.z) return h.z < o.z;
+        return h.order > o.order;
     }
 
     static void Consider(Collider a, Collider b)

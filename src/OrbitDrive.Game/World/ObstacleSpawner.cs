@@ -285,7 +285,10 @@ public class ObstacleSpawner : Behaviour
             {
                 AutoObject tag = live[j];
                 if (tag == null) continue;
-                float psi = Phase(tag.transform.position);
+                Vector3 at = tag.transform.position;
+                // only the quarter behind and below the planet's centre has phases between 180 and 270
+                if (!(at.Z < 0f && at.Y < 0f)) continue;
+                float psi = Phase(at);
                 if (psi > RemoveFrom && psi < RemoveTo)
                 {
                     pools.Recycle(tag.gameObject);

@@ -167,4 +167,40 @@ public class PhysicsTests
         EngineLoop.RunFrame(0.02f);
         Assert.Equal(new[] { "car:TriggerEnter s10_10" }, EventLog.Events.Where(e => e.Contains("Trigger")));
     }
+
+    // contacts a step finds, in the order they are told, with the given number of movers and the grid used or not
+    static string[] ContactOrder(int movers, bool grid)
+    {
+        EngineState.Fresh();
+        EventLog.Events.Clear();
+        Time.fixedDeltaTime = 0.02f;
+        PhysicsWorld.ScanMovers = grid ? -1 : int.MaxValue;
+        // small colliders around each mover in several cells, made in a scrambled order, and one large one
+        var rnd = new System.Random(7);
+        for (int m = 0; m < movers; m++)
+        {
+            Vector3 at = new Vector3(m * 20, 0, 0);
+            for (int k = 0; k < 12; k++)
+            {
+                var offset = new Vector3((float)rnd.NextDouble() * 6 - 3, (float)rnd.NextDouble() * 6 - 3, (float)rnd.NextDouble() * 6 - 3);
+                Sphere($"s{m}_{k}", at + offset, 0.4f + (float)rnd.NextDouble(), true, false);
+            }
+            Sphere($"mover{m}", at, 2.5f, true, true);
+        }
+        Sphere("big", new Vector3(0, 9, 0), 8f, true, false);
+        EngineLoop.RunFrame(0.02f);
+        return EventLog.Events.Where(e => e.Contains("Trigger")).ToArray();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void MoversMeetTheSameCollidersInTheSameOrderWithOrWithoutTheGrid(int movers)
+    {
+        var byGrid = ContactOrder(movers, grid: true);
+        var byScan = ContactOrder(movers, grid: false);
+        Assert.True(byGrid.Length >= 6 * movers, string.Join(", ", byGrid));
+        Assert.Equal(byGrid, byScan);
+    }
 }
