@@ -22,6 +22,10 @@ public sealed class GarageStage : Behaviour
     public UIRect view;
 
     static Mesh turntable;
+
+    static GarageStage() => StaticResets.Register(ResetStatics);
+
+    static void ResetStatics() => turntable = null;
     CanvasGroup group;
 
     public static GarageStage Build(UIRect view)
