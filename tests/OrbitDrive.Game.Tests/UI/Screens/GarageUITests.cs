@@ -107,6 +107,36 @@ public class GarageUITests : DrivingTest
     }
 
     [Fact]
+    public void A_purchase_whose_interstitial_never_closes_still_completes_and_back_on_the_dialog_keeps_the_car()
+    {
+        SaveData.SetCoin(800);
+        var g = Open();
+        AdRequests.Interstitial = _ => { };              // no ad loads, nothing reports
+        AdRequests.AdShowing = () => false;
+        g.scrollView.SelectCell(IndexOf("Car02"));
+        Settle();
+        Click(g.buyBtn);
+        Settle(5);
+        Assert.False(SaveData.IsUnlockedCar("Car02"));  // still waiting for the ad
+        Clock0.UtcNow += TimeSpan.FromSeconds(CarPurchase.InterstitialWaitSeconds + 1);
+        Settle(5);
+        Assert.True(SaveData.IsUnlockedCar("Car02"));
+        Assert.Equal(0, SaveData.Coin());
+        Assert.Equal("0", g.userCoinInfo.text);
+        Press(KeyCode.Escape);                          // back on the dialog: keep it for later
+        Settle();
+        Assert.False(PopupWindowUI.instance.IsShowing());
+        Assert.Equal("Car01", SaveData.SelectedVehicle());
+        Assert.True(g.garage.gameObject.activeSelf);
+        Assert.True(g.chooseBtn.gameObject.activeSelf);
+        Assert.Equal(GarageTerms.label_select, g.chooseBtnText.term);
+        Press(KeyCode.Escape);                          // back on the garage: the menu
+        Settle();
+        Assert.Equal(Panel_ID.UI_Main, Ui.currentPanel);
+        Assert.False(g.garage.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_carousel_snaps_to_the_nearest_car_after_a_drag_the_wheel_and_the_keys()
     {
         SaveData.SetCoin(0);
