@@ -318,9 +318,10 @@ public class GarageUI : Behaviour
         if (tip != null) { ShowTip(Localization.Get(tip)); return; }
         Array.Clear(views);
         userCoinInfo.text = coins.Get(SaveData.Coin());
-        if (result != BuyResult.Bought) { OnSelectionChanged(selectedIndex); return; }
+        // the panel shows the car owned at once, under the dialog too
+        OnSelectionChanged(selectedIndex);
         var popups = PopupWindowUI.instance;
-        if (popups == null) { OnSelectionChanged(selectedIndex); return; }
+        if (result != BuyResult.Bought || popups == null) return;
         garage.Show(false);
         useNow ??= UseBoughtNow;
         keep ??= KeepBought;
