@@ -23,6 +23,7 @@ public static class GameStatus
         var gc = GameController.instance;
         w.WriteString("state", gc != null ? gc.preState.ToString() : nameof(GAME_STATEs.GAME_NONE));
         if (gc == null) return;
+        w.WriteBoolean("paused", gc.inPause);
         w.WriteNumber("stage", SaveData.CurrentStage);
         w.WriteNumber("targetDistance", gc.TargetDistance);
         w.WriteString("selectedVehicle", SaveData.SelectedVehicle());

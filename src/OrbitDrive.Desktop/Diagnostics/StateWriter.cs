@@ -60,6 +60,15 @@ public static class StateWriter
         w.WriteStartObject("gc");
         w.WriteNumber("gen0", GC.CollectionCount(0)); w.WriteNumber("gen1", GC.CollectionCount(1)); w.WriteNumber("gen2", GC.CollectionCount(2));
         w.WriteEndObject();
+        if (GameWindow.Current is { Open: true } window)
+        {
+            var (x, y) = window.Position;
+            w.WriteStartObject("window");
+            w.WriteNumber("width", window.Width); w.WriteNumber("height", window.Height);
+            w.WriteNumber("x", x); w.WriteNumber("y", y);
+            w.WriteBoolean("fullscreen", window.Fullscreen);
+            w.WriteEndObject();
+        }
         if (IncludeGame)
         {
             w.WriteStartObject("game");

@@ -20,4 +20,7 @@ public sealed class GameScene : IHostScene
         if (!o.Headless && !o.Benchmark) NotificationService.Sender = new DesktopNotificationSender();
         if (o.Stress) new OrbitDrive.Engine.GameObject("stress rows").AddComponent<StressRows>();
     }
+
+    // only a run in progress steers: in the menu and on the end screens a steering key taps nothing
+    public bool Steering => GameController.instance is { } gc && gc.GameStarted() && !gc.IsPause();
 }

@@ -38,6 +38,7 @@ public sealed class HostLoop : IDisposable
         // read off the main thread (the first parse compiles a good deal); a broken script still stops the run in Start
         if (o.InputPath != null) scriptLoad = Task.Run(() => ScriptFile.Load(o.InputPath));
         router.HostKeyPressed += OnHostKey;
+        router.FocusChanged += EngineLoop.SendApplicationFocus;
     }
 
     public InputRouter Router => router;
@@ -66,7 +67,6 @@ public sealed class HostLoop : IDisposable
             Stats.FirstFrameMs = SinceStart();
             Splash.Show(window.Width, window.Height);
             Stats.Startup.Add(("splash", SinceStart()));
-            window.FocusChanged += f => EngineLoop.SendApplicationFocus(f);
             Screen.width = window.Width;
             Screen.height = window.Height;
             Screen.dpi = 96f * window.DpiScale;
@@ -87,6 +87,8 @@ public sealed class HostLoop : IDisposable
         }
         audio = AudioOutput.Open(!o.Headless && !o.Mute);
         scene.Boot(o);
+        router.SteeringWanted = () => scene.Steering;
+        shots.Taken = scene.ScreenshotTaken;
         Stats.Startup.Add(("boot", SinceStart()));
     }
 

@@ -9,6 +9,10 @@ public interface IHostScene
     void Boot(HostOptions options);
     /// <summary>true while the scene still builds things in the background (their garbage is collected once it is done).</summary>
     bool Loading => false;
+    /// <summary>the scene steers now: steering keys and the pad move the virtual finger only then.</summary>
+    bool Steering => true;
+    /// <summary>an F12 screenshot was written (or could not be).</summary>
+    void ScreenshotTaken(bool saved) { }
     /// <summary>true once the player can use the scene's main menu.</summary>
     bool MenuReady => false;
 }

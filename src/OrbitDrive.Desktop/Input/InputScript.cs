@@ -5,9 +5,12 @@ namespace OrbitDrive.Desktop;
 
 /// <summary>
 /// Scripted input read from a file. Each line: a time in seconds, then <c>down X Y</c>, <c>move X Y</c>,
-/// <c>up</c> or <c>key NAME down|up</c>, X and Y in 0..1 of the window from its top left, NAME a
-/// raylib key name (ENTER, LEFT, RIGHT, A, D, ESCAPE, P, SPACE, F12, LEFT_ALT...). Blank lines and
-/// lines starting with # are skipped. The events drive the same device state real input does.
+/// <c>up</c>, <c>key NAME down|up</c>, <c>pad X</c> (or <c>pad axis X Y</c>), <c>button NAME down|up</c> (or <c>pad NAME down|up</c>) or <c>focus off|on</c>;
+/// X and Y in 0..1 of the window from its top left, NAME a raylib key name (ENTER, LEFT, RIGHT, A, D,
+/// ESCAPE, P, SPACE, F12, LEFT_ALT...); <c>pad X</c> holds the gamepad's stick at X (-1..1); a button
+/// is A, B, X, Y, START, BACK or a d-pad direction (LEFT, RIGHT, UP, DOWN); <c>focus off</c> takes the window's
+/// focus away as another window would. Blank lines and lines starting with # are skipped. The events
+/// drive the same device state real input does.
 /// </summary>
 public sealed class InputScript
 {
@@ -48,22 +51,60 @@ public sealed class InputScript
                     if (w.Length != 4) throw new CommandLineException($"{where}: 'key' takes a key name and down or up");
                     if (!KeyNames.TryGetValue(w[2].ToUpperInvariant(), out var key))
                         throw new CommandLineException($"{where}: unknown key '{w[2]}' (use raylib names such as ENTER, LEFT, A, ESCAPE, F12)");
-                    bool down = w[3].ToLowerInvariant() switch
-                    {
-                        "down" => true,
-                        "up" => false,
-                        _ => throw new CommandLineException($"{where}: key state '{w[3]}' must be down or up"),
-                    };
+                    bool down = UpOrDown(w[3], where);
                     events.Add(new ScriptEvent(t, ScriptEventKind.Key, 0, 0, key, down));
                     break;
+                case "pad" when w.Length == 4:
+                    // pad A down: the same as button A down
+                    goto case "button";
+                case "pad":
+                    // pad X, or pad axis X Y: the stick (only its sideways position steers)
+                    bool axis = w.Length == 5 && w[2].ToLowerInvariant() == "axis";
+                    string sx = axis ? w[3] : w.Length == 3 ? w[2] : null;
+                    if (sx is null || !float.TryParse(sx, NumberStyles.Float, CultureInfo.InvariantCulture, out float px) || !(px >= -1 && px <= 1)
+                        || axis && (!float.TryParse(w[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float py) || !(py >= -1 && py <= 1)))
+                        throw new CommandLineException($"{where}: 'pad' takes the stick's position between -1 and 1 ('pad X' or 'pad axis X Y'), or a button and down or up");
+                    events.Add(new ScriptEvent(t, ScriptEventKind.Pad, px, 0, KeyboardKey.Null, false));
+                    break;
+                case "button":
+                    if (w.Length != 4) throw new CommandLineException($"{where}: 'button' takes a button name and down or up");
+                    if (!ButtonNames.TryGetValue(w[2].ToUpperInvariant(), out var button))
+                        throw new CommandLineException($"{where}: unknown button '{w[2]}' (A, B, X, Y, START, BACK, LEFT, RIGHT, UP, DOWN)");
+                    events.Add(new ScriptEvent(t, ScriptEventKind.Button, 0, 0, KeyboardKey.Null, UpOrDown(w[3], where), button));
+                    break;
+                case "focus":
+                    bool on = w.Length == 3 ? w[2].ToLowerInvariant() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new CommandLineException($"{where}: 'focus' takes off or on"),
+                    } : throw new CommandLineException($"{where}: 'focus' takes off or on");
+                    events.Add(new ScriptEvent(t, ScriptEventKind.Focus, 0, 0, KeyboardKey.Null, on));
+                    break;
                 default:
-                    throw new CommandLineException($"{where}: unknown event '{w[1]}' (down, move, up or key)");
+                    throw new CommandLineException($"{where}: unknown event '{w[1]}' (down, move, up, key, pad, button or focus)");
             }
         }
         // lines may be written out of order; events at the same time keep their file order
         var sorted = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e).ToArray();
         return new InputScript(sorted);
     }
+
+    private static bool UpOrDown(string s, string where) => s.ToLowerInvariant() switch
+    {
+        "down" => true,
+        "up" => false,
+        _ => throw new CommandLineException($"{where}: key state '{s}' must be down or up"),
+    };
+
+    private static readonly Dictionary<string, GamepadButton> ButtonNames = new()
+    {
+        ["A"] = GamepadButton.RightFaceDown, ["B"] = GamepadButton.RightFaceRight,
+        ["X"] = GamepadButton.RightFaceLeft, ["Y"] = GamepadButton.RightFaceUp,
+        ["START"] = GamepadButton.MiddleRight, ["BACK"] = GamepadButton.MiddleLeft,
+        ["LEFT"] = GamepadButton.LeftFaceLeft, ["RIGHT"] = GamepadButton.LeftFaceRight,
+        ["UP"] = GamepadButton.LeftFaceUp, ["DOWN"] = GamepadButton.LeftFaceDown,
+    };
 
     private static float Fraction(string s, string where)
     {

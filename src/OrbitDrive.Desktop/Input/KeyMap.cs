@@ -3,14 +3,20 @@ using Raylib_cs;
 
 namespace OrbitDrive.Desktop;
 
-/// <summary>raylib keys and the engine's key codes they stand for.</summary>
+/// <summary>raylib keys and the engine's key codes they stand for; the modifiers first, so a poll that finds
+/// Alt and Enter gone down together sees Alt+Enter.</summary>
 public static class KeyMap
 {
     public static readonly (KeyboardKey key, KeyCode code)[] Pairs = Build();
 
     private static (KeyboardKey, KeyCode)[] Build()
     {
-        var list = new List<(KeyboardKey, KeyCode)>();
+        var list = new List<(KeyboardKey, KeyCode)>
+        {
+            (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+            (KeyboardKey.LeftAlt, KeyCode.LeftAlt), (KeyboardKey.RightAlt, KeyCode.RightAlt),
+        };
         for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, KeyCode.A + i));
         for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
         for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
@@ -21,9 +27,6 @@ public static class KeyMap
             (KeyboardKey.PageUp, KeyCode.PageUp), (KeyboardKey.PageDown, KeyCode.PageDown),
             (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow),
             (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
-            (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
-            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
-            (KeyboardKey.LeftAlt, KeyCode.LeftAlt), (KeyboardKey.RightAlt, KeyCode.RightAlt),
             (KeyboardKey.Minus, KeyCode.Minus), (KeyboardKey.Equal, KeyCode.Equals), (KeyboardKey.Comma, KeyCode.Comma),
             (KeyboardKey.Period, KeyCode.Period), (KeyboardKey.Slash, KeyCode.Slash), (KeyboardKey.Grave, KeyCode.BackQuote),
             (KeyboardKey.Pause, KeyCode.Pause), (KeyboardKey.KpEnter, KeyCode.KeypadEnter),

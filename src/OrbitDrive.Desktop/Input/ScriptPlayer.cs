@@ -23,6 +23,9 @@ public sealed class ScriptPlayer(InputScript script)
                 case ScriptEventKind.Move: last = at; router.Pointer(router.PointerPressed, at, height); break;
                 case ScriptEventKind.Up: router.Pointer(false, last, height); break;
                 case ScriptEventKind.Key: router.Key(InputRouter.Source.Script, e.Key, e.KeyDown); break;
+                case ScriptEventKind.Pad: router.Pad(InputRouter.Source.Script, e.X); break;
+                case ScriptEventKind.Button: router.Button(InputRouter.Source.Script, e.Button, e.KeyDown); break;
+                case ScriptEventKind.Focus: router.Focus(InputRouter.Source.Script, e.KeyDown); break;
             }
         }
     }

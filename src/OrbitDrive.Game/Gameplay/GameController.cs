@@ -68,7 +68,23 @@ public class GameController : Behaviour
 
     protected override void OnApplicationFocus(bool focus)
     {
-        if (!focus) SaveData.Save();
+        if (focus) return;
+        PauseForFocus();
+        SaveData.Save();
+    }
+
+    /// <summary>the window lost focus: a run in progress stops where it is (in its first seconds too, where
+    /// the player's own pause is refused) and goes on only when the player resumes it.</summary>
+    public void PauseForFocus()
+    {
+        if (preState != GAME_STATEs.GAME_STARTED) return;
+        if (!inPause)
+        {
+            inPause = true;
+            if (PopupWindowUI.instance != null) PopupWindowUI.instance.PopupEnQueue(PopupIDs.PausePanel);
+        }
+        // the player is away: the run stands still rather than creep on at the pause's slow motion
+        Time.timeScale = 0f;
     }
 
     protected override void OnApplicationQuit()
@@ -210,7 +226,8 @@ public class GameController : Behaviour
 
     public void Pause(bool pause)
     {
-        if (gameTime <= 3.0f) return;
+        // the first seconds refuse a pause, but a pause already in force (lost focus) can always be resumed
+        if (gameTime <= 3.0f && !(inPause && !pause)) return;
         inPause = pause;
         if (pause)
         {

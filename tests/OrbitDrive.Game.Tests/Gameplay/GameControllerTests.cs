@@ -122,6 +122,46 @@ public class GameControllerTests : GameTest
     }
 
     [Fact]
+    public void Losing_focus_freezes_a_run_even_in_its_first_seconds_until_the_player_resumes_it()
+    {
+        var gc = Scene();
+        EngineLoop.SendApplicationFocus(false);      // in the menu there is nothing to pause
+        EngineLoop.SendApplicationFocus(true);
+        Assert.False(gc.IsPause());
+        gc.PreStartGame(null);
+        gc.StartGame();
+        var player = PlayerController.instance;
+        player.devGuard = true;
+        EngineLoop.RunFrames(60, Frame);
+
+        EngineLoop.SendApplicationFocus(false);
+        float at = player.distance;
+        EngineLoop.RunFrames(120, Frame);
+        Assert.True(gc.IsPause());
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(at, player.distance);
+
+        EngineLoop.SendApplicationFocus(true);       // coming back resumes nothing
+        EngineLoop.RunFrames(60, Frame);
+        Assert.True(gc.IsPause());
+        Assert.Equal(at, player.distance);
+
+        gc.Pause(false);                             // the player does, though the run is under 3 s old
+        Assert.False(gc.IsPause());
+        Assert.Equal(1f, Time.timeScale);
+        EngineLoop.RunFrames(30, Frame);
+        Assert.True(player.distance > at);
+
+        // past the first seconds, a pause of the player's own freezes fully when the focus goes
+        EngineLoop.RunFrames(200, Frame);
+        gc.Pause(true);
+        Assert.True(Time.timeScale > 0f);
+        EngineLoop.SendApplicationFocus(false);
+        Assert.True(gc.IsPause());
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
     public void Driving_time_counts_only_while_driving()
     {
         var gc = Scene();

@@ -122,11 +122,12 @@ public class ScreenFlowTests : DrivingTest
         Player.Dead();
         Settle();
         Assert.Equal(Panel_ID.UI_Resurrect, Ui.currentPanel);
+        EngineLoop.RunFrames(190, Frame);             // declining is offered from the third second
         Press(KeyCode.Escape);                        // back: no revive
-        Settle();
+        EngineLoop.RunFrames(120, Frame);
         Assert.Equal(Panel_ID.UI_GAMEOVER, Ui.currentPanel);
-        Assert.Equal("5", Screen<GameOverUI>(Panel_ID.UI_GAMEOVER).coinText.text);
-        Press(KeyCode.Return);
+        Assert.Equal("5", Screen<GameOverUI>(Panel_ID.UI_GAMEOVER).stageCoin.text);
+        Press(KeyCode.Escape);                        // back: the menu
         Assert.Equal(GAME_STATEs.GAME_UNSTARTED, gc.GetGameState());
         Settle();
         Assert.Equal(Panel_ID.UI_Main, Ui.currentPanel);
