@@ -8,7 +8,12 @@ public sealed class GameAdSession : IAdSession
 
     public void MuteSound() => MusicLoop.Instance?.Pause();
 
-    public void RestoreSound() => MusicLoop.Instance?.Resume();
+    // the sound comes back as the player's switch has it: a video never turns a silenced game loud
+    public void RestoreSound()
+    {
+        MusicLoop.Instance?.Resume();
+        if (SaveData.MasterMusicOn != 1 && AudioController.instance != null) AudioController.instance.SetMasterVolume(AudioController.MusicOffDecibels);
+    }
 
     public void StampAdTime() => SaveData.WatchedAd();
 }

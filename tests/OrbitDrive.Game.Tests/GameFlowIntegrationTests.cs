@@ -89,7 +89,7 @@ public class GameFlowIntegrationTests : GameTest
         Assert.Equal(13, SaveData.CurrentStage);             // the stage cleared before the quit
         Assert.Equal(3000f, gc.TargetDistance);            // 13 is a coin stage
         Assert.Equal(13, JsonDocument.Parse(StatusJson()).RootElement.GetProperty("stage").GetInt32());
-        // the run's own coins are banked by the success screen's buttons, which are not built yet
+        // the run's own coins are banked only by the clear screen's buttons, which were not pressed
         Assert.Equal(450, SaveData.Coin());
         Assert.Equal("Car02", SaveData.SelectedVehicle());
         Assert.Equal(1, SaveData.PlayAtATime);               // the quit of the running game counted
@@ -99,7 +99,9 @@ public class GameFlowIntegrationTests : GameTest
         Assert.Equal(GAME_STATEs.GAME_SUCCESS, gc.GetGameState());
         EngineLoop.RunFrames(150, Frame);                    // the clear screen is up
         Assert.Equal(14, SaveData.CurrentStage);
-        Press(KeyCode.Return);                               // its continue: back to the menu
+        Press(KeyCode.Return);                               // its collect: the coins fly, then the menu
+        EngineLoop.RunFrames(300, Frame);
         Assert.True(gc.GameMenu());
+        Assert.Equal(450 + FormularVariable.Instance.GamePassCoins, SaveData.Coin());
     }
 }

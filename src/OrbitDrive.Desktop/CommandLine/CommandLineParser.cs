@@ -20,7 +20,7 @@ public static partial class CommandLineParser
                               scripted or headless run (a plain window run always starts with them)
           --screenshot PATH   save a PNG of the last frame at exit (needs a window)
           --input FILE        scripted input: one event a line, "<seconds> down X Y | move X Y | up | key NAME down|up
-                              | pad X | button NAME down|up | focus off|on" with X, Y in 0..1 from the top left, a key
+                              | pad X | pad axis X Y | button NAME down|up | pad NAME down|up | focus off|on" with X, Y in 0..1 from the top left, a key
                               NAME a raylib key name (ENTER, LEFT, A, F12, ...), pad X the gamepad stick (-1..1) and a
                               button A, B, START, BACK, LEFT, RIGHT, UP or DOWN
           --state PATH        write a JSON summary (frame times, allocations, game state) at exit

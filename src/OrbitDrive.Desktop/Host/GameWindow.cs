@@ -93,6 +93,12 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Full screen on or off (the settings' switch); nothing when it is so already.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+    }
+
     public void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())

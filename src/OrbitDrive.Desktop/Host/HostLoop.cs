@@ -89,6 +89,11 @@ public sealed class HostLoop : IDisposable
         scene.Boot(o);
         router.SteeringWanted = () => scene.Steering;
         shots.Taken = scene.ScreenshotTaken;
+        if (window != null)
+        {
+            OrbitDrive.Game.WindowMode.IsFullScreen = () => window.Fullscreen;
+            OrbitDrive.Game.WindowMode.SetFullScreen = window.SetFullscreen;
+        }
         Stats.Startup.Add(("boot", SinceStart()));
     }
 

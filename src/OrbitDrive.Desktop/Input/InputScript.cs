@@ -5,7 +5,7 @@ namespace OrbitDrive.Desktop;
 
 /// <summary>
 /// Scripted input read from a file. Each line: a time in seconds, then <c>down X Y</c>, <c>move X Y</c>,
-/// <c>up</c>, <c>key NAME down|up</c>, <c>pad X</c>, <c>button NAME down|up</c> or <c>focus off|on</c>;
+/// <c>up</c>, <c>key NAME down|up</c>, <c>pad X</c> (or <c>pad axis X Y</c>), <c>button NAME down|up</c> (or <c>pad NAME down|up</c>) or <c>focus off|on</c>;
 /// X and Y in 0..1 of the window from its top left, NAME a raylib key name (ENTER, LEFT, RIGHT, A, D,
 /// ESCAPE, P, SPACE, F12, LEFT_ALT...); <c>pad X</c> holds the gamepad's stick at X (-1..1); a button
 /// is A, B, X, Y, START, BACK or a d-pad direction (LEFT, RIGHT, UP, DOWN); <c>focus off</c> takes the window's
@@ -54,9 +54,16 @@ public sealed class InputScript
                     bool down = UpOrDown(w[3], where);
                     events.Add(new ScriptEvent(t, ScriptEventKind.Key, 0, 0, key, down));
                     break;
+                case "pad" when w.Length == 4:
+                    // pad A down: the same as button A down
+                    goto case "button";
                 case "pad":
-                    if (w.Length != 3 || !float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float px) || !(px >= -1 && px <= 1))
-                        throw new CommandLineException($"{where}: 'pad' takes the stick's position between -1 and 1");
+                    // pad X, or pad axis X Y: the stick (only its sideways position steers)
+                    bool axis = w.Length == 5 && w[2].ToLowerInvariant() == "axis";
+                    string sx = axis ? w[3] : w.Length == 3 ? w[2] : null;
+                    if (sx is null || !float.TryParse(sx, NumberStyles.Float, CultureInfo.InvariantCulture, out float px) || !(px >= -1 && px <= 1)
+                        || axis && (!float.TryParse(w[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float py) || !(py >= -1 && py <= 1)))
+                        throw new CommandLineException($"{where}: 'pad' takes the stick's position between -1 and 1 ('pad X' or 'pad axis X Y'), or a button and down or up");
                     events.Add(new ScriptEvent(t, ScriptEventKind.Pad, px, 0, KeyboardKey.Null, false));
                     break;
                 case "button":

@@ -35,15 +35,51 @@ public sealed class SceneDrawer : IFrameDrawer
 
     public TextPainter TextPainter => text;
     public GpuCache Gpu => gpu;
-    public int DrawCalls => world.DrawCalls;
+    public int DrawCalls { get; private set; }
     public int Uploads => gpu.Uploads;
 
     public void Draw()
     {
         var cam = Camera.main;
         Raylib.ClearBackground(cam != null ? RlConvert.Color(cam.backgroundColor) : new Raylib_cs.Color(0, 0, 0, 255));
-        if (cam != null) world.Draw(cam);
+        DrawCalls = 0;
+        if (cam != null) { world.Draw(cam); DrawCalls = world.DrawCalls; }
+        // the other cameras (a showroom's, ...) over the world, each into its own part of the screen
+        var all = Camera.allCameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c != cam && c.isActiveAndEnabled) DrawInRect(c);
+        }
         canvas.Draw();
+    }
+
+    private void DrawInRect(Camera c)
+    {
+        var r = c.rect;
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        int x = (int)MathF.Round(r.x * sw), w = (int)MathF.Round(r.width * sw), h = (int)MathF.Round(r.height * sh);
+        int top = (int)MathF.Round((1 - r.y - r.height) * sh);
+        if (w < 1 || h < 1) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(x, top, w, h);
+        if (c.clearFlags == CameraClearFlags.SolidColor)
+        {
+            var bg = RlConvert.Color(c.backgroundColor);
+            Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
+            Rlgl.ClearScreenBuffers();
+        }
+        else if (c.clearFlags == CameraClearFlags.Depth)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        world.Draw(c);
+        DrawCalls += world.DrawCalls;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     private readonly SceneComponents scene = new();

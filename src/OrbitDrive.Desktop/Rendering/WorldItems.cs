@@ -42,11 +42,12 @@ public sealed class WorldItems
         Opaque.Clear();
         Particles.Clear();
         TransparentCount = 0;
+        int mask = cam.cullingMask;
         var meshes = ActiveRenderers.meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
             var mr = meshes[i];
-            if (!mr.visible) continue;
+            if (!mr.visible || !Seen(mask, mr)) continue;
             var mat = mr.drawMaterial;
             if (mat == null) continue;
             var d = Geometry(mr);
@@ -58,13 +59,15 @@ public sealed class WorldItems
         for (int i = 0; i < sprites.Count; i++)
         {
             var sr = sprites[i];
-            if (sr.visible && sr.sprite?.texture != null) Queue(sr, null, 3000);
+            if (sr.visible && sr.sprite?.texture != null && Seen(mask, sr)) Queue(sr, null, 3000);
         }
         var ps = ActiveRenderers.particles;
         for (int i = 0; i < ps.Count; i++)
-            if (ps[i].particleCount > 0) Particles.Add(ps[i]);
+            if (ps[i].particleCount > 0 && Seen(mask, ps[i])) Particles.Add(ps[i]);
         SortTransparent();
     }
+
+    private static bool Seen(int mask, Component c) => mask == ~0 || (mask & (1 << c.gameObject.layer)) != 0;
 
     /// <summary>The renderer's mesh on the GPU, looked up once and then only checked for a new version; null when nothing is to be drawn.</summary>
     private MeshDraw Geometry(MeshRenderer mr)
@@ -121,15 +124,28 @@ public sealed class WorldItems
         TransparentCount = 0;
     }
 
-    /// <summary>Starts 3D drawing with the camera, mirrored for raylib.</summary>
+    /// <summary>Starts 3D drawing with the camera, mirrored for raylib, into the camera's part of the screen.</summary>
     public void BeginCamera(Camera cam)
     {
         var c3 = new Camera3D(Mirror(CamPos), Mirror(CamPos + CamForward), Mirror(CamUp),
             cam.orthographic ? cam.orthographicSize * 2 : cam.fieldOfView,
             cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.1f, cam.farClipPlane));
+        float near = Math.Max(0.01f, cam.nearClipPlane), far = Math.Max(cam.nearClipPlane + 0.1f, cam.farClipPlane);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(c3);
+        var r = cam.rect;
+        if (r.x == 0 && r.y == 0 && r.width == 1 && r.height == 1) return;
+        // a camera on part of the screen: its viewport, and a projection of that part's shape
+        // (raylib's own takes the whole window's); the scene drawer puts the viewport back
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        int vw = Math.Max(1, (int)MathF.Round(r.width * w)), vh = Math.Max(1, (int)MathF.Round(r.height * h));
+        Rlgl.Viewport((int)MathF.Round(r.x * w), (int)MathF.Round(r.y * h), vw, vh);
+        float aspect = vw / (float)vh;
+        var proj = cam.orthographic
+            ? Raymath.MatrixOrtho(-cam.orthographicSize * aspect, cam.orthographicSize * aspect, -cam.orthographicSize, cam.orthographicSize, near, far)
+            : Raymath.MatrixPerspective(cam.fieldOfView * MathF.PI / 180f, aspect, near, far);
+        Rlgl.SetMatrixProjection(proj);
     }
 
     /// <summary>The colour and textures a mesh draws with: the property block over the material, the planet's blend resolved.</summary>

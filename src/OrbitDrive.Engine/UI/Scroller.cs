@@ -77,8 +77,11 @@ public sealed class Scroller : Behaviour, IPointerDownHandler, IPointerUpHandler
         easeFuncs ??= new Func<float, float>[Enum.GetValues<Ease>().Length];
         int i = (int)e;
         if ((uint)i >= (uint)easeFuncs.Length) return OutCubic;
-        return easeFuncs[i] ??= t => Easing.Evaluate(e, t);
+        return easeFuncs[i] ??= MakeEase(e);
     }
+
+    // apart from EaseFunc, so the closure is made only the first time (not on every call)
+    static Func<float, float> MakeEase(Ease e) => t => Easing.Evaluate(e, t);
 
     public void ScrollToPosition(float target, float duration, Func<float, float> ease = null, Action onComplete = null)
     {

@@ -19,7 +19,7 @@ public static class RemoteSettingsService
     static DateTime loadedStamp = DateTime.MinValue;
     static bool loadedOnce;
     static Dictionary<string, JsonElement> values = new();
-    static readonly HashSet<string> reported = new();
+    static HashSet<string> reported = new();
     static FileSystemWatcher watcher;
     static int pending;
 
@@ -70,7 +70,8 @@ public static class RemoteSettingsService
         loadedOnce = false;
         loadedStamp = DateTime.MinValue;
         values = new();
-        reported.Clear();
+        // a fresh set: a cleared one keeps the room it grew
+        reported = new();
         Updated = null;
         pending = 0;
     }

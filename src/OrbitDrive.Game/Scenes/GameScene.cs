@@ -46,7 +46,10 @@ public static class GameScene
     // the interface: its language first, the click sound of every button, then the canvas
     static void BuildInterface()
     {
+        // the command line's language for this run, else the one chosen in the settings (as the loading scene
+        // does; a run without the intro comes straight here)
         var lang = GameOptions.Current.Language;
+        if (string.IsNullOrEmpty(lang)) lang = SaveData.Language;
         if (!string.IsNullOrEmpty(lang) && Localization.CurrentLanguage == Localization.FallbackLanguage) LanguageCodes.Apply(lang);
         UIController.clickSound = PlayClick;
         Selectable.clickFeedback = ClickFeedback;

@@ -24,7 +24,8 @@ public class WindowInputTests
             string data = Path.Combine(cwd, "data"), state = Path.Combine(cwd, "state.json");
             var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = cwd, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             psi.Environment["DISPLAY"] = display;
-            foreach (var a in new[] { HostProcess.Dll, "--size", "540x960", "--mute", "--data-dir", data, "--state", state })
+            // a time limit takes the game straight to its scene (no splash and consent), as the other window tests
+            foreach (var a in new[] { HostProcess.Dll, "--size", "540x960", "--mute", "--seconds", "3600", "--data-dir", data, "--state", state })
                 psi.ArgumentList.Add(a);
             using var game = Process.Start(psi)!;
             var output = game.StandardOutput.ReadToEndAsync();
@@ -51,11 +52,16 @@ public class WindowInputTests
                 Press(id, "F11");
                 Assert.True(WaitFor(() => Geometry(id) == (x0, y0, w0, h0)), $"left full screen at {Geometry(id)}, not {(x0, y0, w0, h0)}; the game's log:\n" + LogOf(data));
 
-                // the focus goes elsewhere (the root window) and comes back; the menu has nothing to pause
+                // a run started with Enter (a first run asks Enter once more, for the tutorial's button)
+                Press(id, "Return");
+                Thread.Sleep(600);
+                Press(id, "Return");
+                Thread.Sleep(1500);
+                // the focus goes elsewhere (the root window) and comes back: the run stays paused
                 Xdo("windowfocus", Xdo("search", "--maxdepth", "0", "--name", "").Trim());
-                Thread.Sleep(500);
+                Thread.Sleep(800);
                 Xdo("windowfocus", id);
-                Thread.Sleep(500);
+                Thread.Sleep(800);
             }
             finally
             {
@@ -69,7 +75,9 @@ public class WindowInputTests
             // raylib's own screenshot000.png never appears in the working folder
             Assert.Empty(Directory.GetFiles(cwd, "*.png", SearchOption.TopDirectoryOnly));
             using var doc = JsonDocument.Parse(File.ReadAllText(state));
-            // (Alt+Enter starting nothing and a lost focus pausing a run are shown headless, with scripted input)
+            var game0 = doc.RootElement.GetProperty("game");
+            Assert.Equal("GAME_STARTED", game0.GetProperty("state").GetString());
+            Assert.True(game0.GetProperty("paused").GetBoolean(), "the run went on after the window lost its focus");
             var win = doc.RootElement.GetProperty("window");
             Assert.False(win.GetProperty("fullscreen").GetBoolean());
             Assert.Equal((540, 960), (win.GetProperty("width").GetInt32(), win.GetProperty("height").GetInt32()));

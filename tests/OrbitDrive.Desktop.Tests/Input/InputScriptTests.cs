@@ -36,16 +36,22 @@ public class InputScriptTests
             3 button start up
             4 focus off
             5 focus on
+            6 pad B down
+            7 pad axis 0.25 -1
             """);
         Assert.Equal(new ScriptEvent(1, ScriptEventKind.Pad, -0.5f, 0, KeyboardKey.Null, false), s.Events[0]);
         Assert.Equal((ScriptEventKind.Button, GamepadButton.RightFaceDown, true), (s.Events[1].Kind, s.Events[1].Button, s.Events[1].KeyDown));
         Assert.Equal((GamepadButton.MiddleRight, false), (s.Events[2].Button, s.Events[2].KeyDown));
         Assert.Equal((ScriptEventKind.Focus, false), (s.Events[3].Kind, s.Events[3].KeyDown));
         Assert.True(s.Events[4].KeyDown);
+        Assert.Equal((ScriptEventKind.Button, GamepadButton.RightFaceRight, true), (s.Events[5].Kind, s.Events[5].Button, s.Events[5].KeyDown));
+        Assert.Equal(new ScriptEvent(7, ScriptEventKind.Pad, 0.25f, 0, KeyboardKey.Null, false), s.Events[6]);
     }
 
     [Theory]
     [InlineData("1 pad 2", "'pad' takes the stick's position between -1 and 1")]
+    [InlineData("1 pad axis 0 3", "'pad' takes the stick's position between -1 and 1")]
+    [InlineData("1 pad Q down", "unknown button 'Q'")]
     [InlineData("1 button Z down", "unknown button 'Z'")]
     [InlineData("1 focus away", "'focus' takes off or on")]
     [InlineData("x down 0 0", "in.txt:1: 'x' is not a time")]

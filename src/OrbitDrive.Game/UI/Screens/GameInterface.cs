@@ -42,8 +42,11 @@ public static class GameInterface
         // the popup layer wakes active and hides itself, so it is ready before the first request
         var popups = ScreenPanel.Make(t, Panel_ID.UI_Popups, ScreenPanel.Pop());
         PopupLayer.Build(popups);
+        // reward coins fly over every screen and dialog
+        CoinsAnima.Build(t);
 
         SaveProblemLine.Build(t);
+        GameTipsMgr.Build(t);
         var cover = UI.Add<Image>("Cover", t);
         cover.rectTransform.Stretch();
         cover.color = new Color(0.02f, 0.03f, 0.08f, 1f);

@@ -2,7 +2,7 @@ using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
 
-/// <summary>what the buttons of the dialogs do that reaches the game.</summary>
+/// <summary>what the pause dialogs' buttons do that reaches the game: resume, the question before leaving, leaving.</summary>
 public static class PopupActions
 {
     static PopupWindowUI Popups => PopupWindowUI.instance;
@@ -48,16 +48,6 @@ public static class PopupActions
         if (Popups == null) return;
         if (gc != null && gc.IsPause()) Popups.PopUp(PopupIDs.PausePanel);
         else Popups.PopupCancelled();
-    }
-
-    /// <summary>the tutorial's button: closes it and, on the first run, starts driving.</summary>
-    public static void TutorialDone()
-    {
-        if (Popups != null) Popups.PopupCancelled();
-        var gc = GameController.instance;
-        if (SaveData.FinishTutorial == 0 && gc != null && gc.GetGameState() == GAME_STATEs.GAME_UNSTARTED) gc.StartGame();
-        SaveData.FinishTutorial = 1;
-        Time.timeScale = 1f;
     }
 
     public static void Cancel()

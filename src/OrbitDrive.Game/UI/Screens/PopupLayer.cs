@@ -21,35 +21,31 @@ public static class PopupLayer
 
         OkDialog(root, PopupIDs.Default, UITerms.Notice, UITerms.NoticeLine, UITerms.Ok);
         YesNo(root, PopupIDs.YesNo, UITerms.Question, UITerms.QuestionLine, UITerms.Yes, UITerms.No, null, null, cancelIsOptional: true);
-        Container(root, PopupIDs.Settings, UITerms.Settings, UITerms.SettingsLine, out var settings);
-        Add(settings, ScreenKit.Secondary(settings.transform, UITerms.Close, PopupActions.Cancel, "Close"));
-
-        foreach (var id in new[] { PopupIDs.PausePanel, PopupIDs.PauseDialog })
-        {
-            var c = Container(root, id, UITerms.Paused, UITerms.PausedLine, out var card);
-            Add(card, ScreenKit.Primary(card.transform, UITerms.Resume, PopupActions.Resume, "Resume"));
-            ScreenKit.Secondary(card.transform, UITerms.Menu, PopupActions.AskLeave, "Menu");
-            c.onBack = PopupActions.Resume;
-        }
+        var settings = Container(root, PopupIDs.Settings, UITerms.Settings, UITerms.SettingsLine, out var settingsCard);
+        SettingsPopup.Build(settings, settingsCard);
+        MenuPopups.Pause(Container(root, PopupIDs.PausePanel, UITerms.Paused, UITerms.PausedLine, out var pauseCard), pauseCard, false);
+        MenuPopups.Pause(Container(root, PopupIDs.PauseDialog, UITerms.Paused, UITerms.PausedLine, out var dialogCard), dialogCard, true);
         var leave = YesNo(root, PopupIDs.Back2MainUIDialog, UITerms.LeaveTitle, UITerms.LeaveLine, UITerms.Leave, UITerms.Stay,
             PopupActions.Leave, PopupActions.Stay, cancelIsOptional: false);
         leave.onBack = PopupActions.Stay;
 
         OkDialog(root, PopupIDs.UnlockNewCarDialog, UITerms.NewCar, UITerms.NewCarLine, UITerms.Ok, UiIcon.Car);
         OkDialog(root, PopupIDs.TreasureBoxDialog, UITerms.Boxes, UITerms.BoxesLine, UITerms.Ok, UiIcon.Box);
-        OkDialog(root, PopupIDs.HelperUI, UITerms.HelpTitle, UITerms.HelpLine, UITerms.GotIt);
+        var help = Container(root, PopupIDs.HelperUI, UITerms.HelpTitle, UITerms.HelpLine, out var helpCard);
+        MenuPopups.Legend(helpCard);
+        MenuPopups.PressAway(help, helpCard, UITerms.GotIt, MenuTerms.HelpTapClose);
         OkDialog(root, PopupIDs.UnlockNewScene, UITerms.NewWorld, UITerms.NewWorldLine, UITerms.Ok, UiIcon.Star);
         var tutorial = Container(root, PopupIDs.TutorialUI, UITerms.TutorialTitle, UITerms.TutorialLine, out var tcard);
-        Add(tcard, ScreenKit.Primary(tcard.transform, UITerms.TutorialGo, PopupActions.TutorialDone, "Go"));
-        tutorial.onBack = PopupActions.TutorialDone;
+        MenuPopups.PressAway(tutorial, tcard, UITerms.TutorialGo, MenuTerms.TutorialTapStart);
 
+        TutorialUI.Make(panel.gameObject);
         return panel.gameObject.AddComponent<PopupWindowUI>();
     }
 
-    static void Add(VerticalLayoutGroup card, Button first) => UIBuild.Focus(card.transform.parent.gameObject, first);
+    internal static void Add(VerticalLayoutGroup card, Button first) => UIBuild.Focus(card.transform.parent.gameObject, first);
 
     /// <summary>a container with a card holding the title and the line; buttons go on the card.</summary>
-    static PopupWindowContainer Container(Transform root, PopupIDs id, string title, string line, out VerticalLayoutGroup card, UiIcon? icon = null)
+    internal static PopupWindowContainer Container(Transform root, PopupIDs id, string title, string line, out VerticalLayoutGroup card, UiIcon? icon = null)
     {
         var col = ScreenKit.Column(root, UIStyle.Space, UIStyle.Padding * 1.5f, TextAnchor.MiddleCenter, id.ToString());
         var c = col.gameObject.AddComponent<PopupWindowContainer>();

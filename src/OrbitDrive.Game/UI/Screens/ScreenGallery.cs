@@ -84,6 +84,8 @@ public class ScreenGallery : Behaviour
     static void Sample()
     {
         var player = PlayerController.instance;
-        if (player != null) player.coin = 248;
+        if (player == null) return;
+        player.coin = 248;
+        player.distance = 1640.4f;
     }
 }

@@ -122,11 +122,12 @@ public class ScreenFlowTests : DrivingTest
         Player.Dead();
         Settle();
         Assert.Equal(Panel_ID.UI_Resurrect, Ui.currentPanel);
+        EngineLoop.RunFrames(190, Frame);             // declining is offered from the third second
         Press(KeyCode.Escape);                        // back: no revive
-        Settle();
+        EngineLoop.RunFrames(120, Frame);
         Assert.Equal(Panel_ID.UI_GAMEOVER, Ui.currentPanel);
-        Assert.Equal("5", Screen<GameOverUI>(Panel_ID.UI_GAMEOVER).coinText.text);
-        Press(KeyCode.Return);
+        Assert.Equal("5", Screen<GameOverUI>(Panel_ID.UI_GAMEOVER).stageCoin.text);
+        Press(KeyCode.Escape);                        // back: the menu
         Assert.Equal(GAME_STATEs.GAME_UNSTARTED, gc.GetGameState());
         Settle();
         Assert.Equal(Panel_ID.UI_Main, Ui.currentPanel);
@@ -136,8 +137,9 @@ public class ScreenFlowTests : DrivingTest
         gc.ChangeGameState(GAME_STATEs.GAME_SUCCESS);
         EngineLoop.RunFrames(150, Frame);
         Assert.Equal(Panel_ID.UI_SUCCESS, Ui.currentPanel);
-        Click(Screen<GameSuccessUI>(Panel_ID.UI_SUCCESS).continueButton);
-        Settle();
+        Settle();                                     // the screen comes in, then its buttons
+        Click(Screen<GameSuccessUI>(Panel_ID.UI_SUCCESS).backButton);
+        EngineLoop.RunFrames(300, Frame);             // the coins fly to the wallet first
         Assert.Equal(Panel_ID.UI_Main, Ui.currentPanel);
         Assert.Equal("Stage 3", Screen<MainUI>(Panel_ID.UI_Main).stageText.text);
     }
@@ -152,7 +154,8 @@ public class ScreenFlowTests : DrivingTest
         Assert.Same(menu.startButton, EventSystem.currentSelected);
         Assert.True(EventSystem.focusVisible);
         Press(KeyCode.DownArrow);                     // into the row of buttons below
-        for (int i = 0; i < 3; i++) Arrow(KeyCode.LeftArrow);
+        Assert.Same(menu.rankButton, EventSystem.currentSelected);
+        for (int i = 0; i < 2; i++) Arrow(KeyCode.LeftArrow);   // the mouse fed first hides the ring: one arrow shows it again
         Assert.Same(menu.garageButton, EventSystem.currentSelected);
         Arrow(KeyCode.RightArrow);
         Arrow(KeyCode.RightArrow);
@@ -162,6 +165,20 @@ public class ScreenFlowTests : DrivingTest
         var settings = PopupWindowUI.instance.FindContainer(PopupIDs.Settings);
         Assert.True(settings.gameObject.activeInHierarchy);
         Assert.True(EventSystem.currentSelected.transform.IsChildOf(settings.transform));
+        var page = settings.GetComponent<SettingsPopup>();
+        Assert.Same(page.soundButton, EventSystem.currentSelected);
+        for (int i = 0; i < 3; i++) Press(KeyCode.DownArrow);   // sound, language, (no full screen without a window), controls, close
+        Assert.Same(page.closeButton, EventSystem.currentSelected);
+        Press(KeyCode.UpArrow);
+        Assert.Same(page.controlsButton, EventSystem.currentSelected);
+        Press(KeyCode.Return);                        // the controls page
+        Assert.True(page.ControlsShown);
+        Assert.Equal("Controls", settings.titleText.text);
+        Assert.Same(page.controlsBackButton, EventSystem.currentSelected);
+        Press(KeyCode.Escape);                        // back to the settings, not out of them
+        Assert.False(page.ControlsShown);
+        Assert.True(settings.gameObject.activeInHierarchy);
+        Assert.Same(page.controlsButton, EventSystem.currentSelected);
         Press(KeyCode.Escape);
         Settle();
         Assert.False(PopupWindowUI.instance.IsShowing());
