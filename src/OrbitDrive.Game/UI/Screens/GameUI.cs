@@ -21,7 +21,7 @@ public class GameUI : Behaviour
     /// <summary>a 10-second sprint's bar is this wide (canvas units); the bar is 26 high.</summary>
     public const float BoostWidthPer10s = 1500f, BoostHeight = 26f;
     public const float CheckPointInSeconds = 1f, CheckPointStaySeconds = 2f, CheckPointOutSeconds = 1f;
-    const float TipSeconds = 2f, CoinPulseSeconds = 0.18f;
+    const float CoinPulseSeconds = 0.18f;
 
     // the milestone icons: a box stage, a new environment
     public Sprite carSprite, viewSprite;
@@ -38,10 +38,9 @@ public class GameUI : Behaviour
     public bool isNew;
 
     internal Button pauseButton, accelerateCoinButton, accelerateAdButton;
-    internal Text controlsHint, tipText;
+    internal Text controlsHint;
     internal GameObject boostStart;
     internal Slider boostBar;
-    internal CanvasGroup tipGroup;
     CanvasGroup hintGroup;
     Transform coinChip;
 
@@ -132,14 +131,6 @@ public class GameUI : Behaviour
         UIBuild.Spacer(col.transform);
 
         // before the run: the boosted start
-        var tip = ScreenKit.Row(col.transform, 0f, TextAnchor.MiddleCenter, "Tip");
-        var tipCard = ScreenKit.Card(tip.transform, 0f, 20f, "Card");
-        tipGroup = tipCard.gameObject.AddComponent<CanvasGroup>();
-        tipGroup.interactable = false;
-        tipGroup.blocksRaycasts = false;
-        tipGroup.alpha = 0f;
-        tipText = ScreenKit.Label(tipCard.transform, GarageTerms.label_no_coin, UIStyle.FontBody, UIStyle.TextMain, TextAnchor.MiddleCenter, "Text");
-        tipText.wrap = false;
         var boost = ScreenKit.Card(col.transform, UIStyle.Space * 0.6f, UIStyle.Padding, "BoostStart");
         boostStart = boost.gameObject;
         var title = ScreenKit.Row(boost.transform, 12f, TextAnchor.MiddleCenter, "Title");
@@ -234,7 +225,6 @@ public class GameUI : Behaviour
 
         var state = gc != null ? gc.GetGameState() : GAME_STATEs.GAME_NONE;
         boostStart.SetActive(state == GAME_STATEs.GAME_UNSTARTED);
-        tipGroup.alpha = 0f;
         checkPoint.text = MainUI.StageText(stage);
         if (state == GAME_STATEs.GAME_STARTED && gc.gameTime < 0.5f) StartHint();
     }
@@ -433,14 +423,7 @@ public class GameUI : Behaviour
             SaveData.SetCoin(SaveData.Coin() - AccelerateCost);
             FillUpEnergyBar();
         }
-        else ShowTip();
-    }
-
-    void ShowTip()
-    {
-        Tween.KillTweens(tipGroup);
-        tipGroup.alpha = 1f;
-        tipGroup.FadeTo(0f, 0.4f).SetDelay(TipSeconds).SetUpdate(true);
+        else if (GameTipsMgr.Instance != null) GameTipsMgr.Instance.CreatTips(Localization.Get(GarageTerms.label_no_coin));
     }
 
     public void OnClickPause()

@@ -174,10 +174,9 @@ public class GameUITests : DrivingTest
         hud.OnClickAccelerateCoin();
         Assert.Equal(GAME_STATEs.GAME_UNSTARTED, gc.GetGameState());
         Assert.Equal(1999, SaveData.Coin());
-        Assert.Equal(1f, hud.tipGroup.alpha);
-        Assert.Equal(Localization.Get("label_no_coin"), hud.tipText.text);
+        Assert.True(GameTipsMgr.Instance.tips.activeSelf);
+        Assert.Equal(Localization.Get("label_no_coin"), GameTipsMgr.Instance.TipText.text);
         EngineLoop.RunFrames(180, Frame);
-        Assert.Equal(0f, hud.tipGroup.alpha);
 
         SaveData.SetCoin(2500);
         Press(hud.accelerateCoinButton);
