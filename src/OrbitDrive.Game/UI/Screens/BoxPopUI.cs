@@ -32,6 +32,7 @@ public class BoxPopUI : Behaviour
     PopupMessageBase.PopupInfo carDialog, backToBoxes;
     // the popup comes back after the new-car dialog: the visit goes on where it was
     bool resuming;
+    int prizeCheckedAt = -1;
     PopupWindowContainer container;
 
     static readonly string[] GradeLetters = { "B", "A", "S", "SS", "" };
@@ -67,7 +68,7 @@ public class BoxPopUI : Behaviour
         prizeLine.wrap = false;
 
         // the boxes, as wide as the card allows
-        float size = Math.Clamp((UIStyle.ColumnWidth - 3f * UIStyle.Padding) / BoxCount - UIStyle.Space, 100f, 180f);
+        float size = Math.Clamp((UIStyle.ColumnWidth - 3f * UIStyle.Padding) / BoxCount - UIStyle.Space, 100f, 200f);
         var row = ScreenKit.Row(card.transform, UIStyle.Space, TextAnchor.LowerCenter, "Boxes");
         row.childForceExpandWidth = false;
         p.boxes = new BoxUI[BoxCount];
@@ -118,7 +119,8 @@ public class BoxPopUI : Behaviour
         if (boxes == null) return;
         if (!resuming)
         {
-            flow.Open();
+            // an untouched visit is as good as a new one (and showing the popup again then makes no garbage)
+            if (boxMgr.OpenBoxTimes != 0 || boxMgr.key != BoxMgr.Keys) flow.Open();
             for (int i = 0; i < boxes.Length; i++) boxes[i].ShowClosed();
             clickClose.SetActive(false);
         }
@@ -142,6 +144,10 @@ public class BoxPopUI : Behaviour
 
     void RefreshPrize()
     {
+        // the prize changes only when a car is unlocked; asking the catalogue builds lists
+        int owned = SaveData.UnlockedCarsCount();
+        if (owned == prizeCheckedAt) return;
+        prizeCheckedAt = owned;
         bool left = flow.PrizeLeft;
         rightCornerIcon.SetActive(left);
         if (!left) return;
@@ -165,6 +171,8 @@ public class BoxPopUI : Behaviour
         int i = Array.IndexOf(boxes, box);
         if (i < 0 || box.hasOpened) return;
         flow.OnClickBox(boxDone[i]);
+        // the key goes with the click, before any video ends
+        refreshKeys();
     }
 
     void BoxDone(BoxUI box, BoxOpening opening)
@@ -242,6 +250,7 @@ public class BoxPopUI : Behaviour
     /// <summary>closes the popup; the next one is a new visit.</summary>
     public void closeBoxPopup()
     {
+        resuming = false;
         flow.closeBoxPopup();
         var popups = PopupWindowUI.instance;
         if (popups != null && gameObject.activeInHierarchy) popups.PopupCancelled();
