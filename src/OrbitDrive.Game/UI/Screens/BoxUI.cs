@@ -99,7 +99,7 @@ public class BoxUI : Behaviour
         picture.transform.localScale = Vector3.One;
         content.SetActive(false);
         contentRect.anchoredPosition = new Vector2(0f, contentFrom);
-        marker.gameObject.SetActive(true);
+        marker.enabled = true;
         button.interactable = true;
     }
 
@@ -139,7 +139,7 @@ public class BoxUI : Behaviour
         var t = picture.transform;
         t.localEulerAngles = Vector3.Zero;
         picture.sprite = open;
-        marker.gameObject.SetActive(false);
+        marker.enabled = false;       // keeps its place, so the row stays level
         // the pop: the lid flies up big and settles
         t.localScale = new Vector3(0.7f, 0.7f, 1f);
         t.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).SetUpdate(true);
