@@ -27,5 +27,13 @@ public sealed class NumberTexts
         return cache[n] ??= Make(n);
     }
 
+    /// <summary>makes every string from 0 to <paramref name="upTo"/> now, so a counter running up to it later makes none.</summary>
+    public void Prewarm(int upTo)
+    {
+        upTo = Math.Min(upTo, 1_000_000);
+        if (upTo >= cache.Length) Array.Resize(ref cache, upTo + 1);
+        for (int i = 0; i <= upTo; i++) cache[i] ??= Make(i);
+    }
+
     string Make(int n) => n.ToString(CultureInfo.InvariantCulture) + suffix;
 }

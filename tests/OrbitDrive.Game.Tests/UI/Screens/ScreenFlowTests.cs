@@ -66,15 +66,15 @@ public class ScreenFlowTests : DrivingTest
         Assert.Equal(Panel_ID.UI_GAME, Ui.currentPanel);
         Assert.False(Shown(Panel_ID.UI_Main));
         var hud = Screen<GameUI>(Panel_ID.UI_GAME);
-        Assert.Equal("Stage 4", hud.stageText.text);
+        Assert.Equal("4", hud.nextText.text);
         Player.devGuard = true;
         Player.PlusCoin(3);
         Player.AddPower(2);
         EngineLoop.RunFrame(Frame);
-        Assert.Equal("3", hud.coinText.text);
-        Assert.Equal(2, hud.pips.Count(p => p.color == UIStyle.Good));
+        Assert.Equal("3", hud.curCoinText.text);
+        Assert.Equal(2, hud.energyGroove.energies.Count(e => e.activeSelf));
         Assert.True(hud.progress.value > 0f);
-        Assert.Equal(((int)(hud.progress.value * 100f)).ToString() + "%", hud.percentText.text);
+        Assert.Equal(((int)MathF.Ceiling(Player.distance)).ToString(), hud.distance.text);
 
         Press(KeyCode.Escape);                        // the first seconds of a run cannot pause
         Assert.False(gc.IsPause());
@@ -204,12 +204,12 @@ public class ScreenFlowTests : DrivingTest
         float pauseX = hud.pauseButton.GetComponent<UIRect>().screenCenter.X;
         Localization.CurrentLanguage = "Chinese";
         EngineLoop.RunFrame(Frame);
-        Assert.Equal("第 7 关", hud.stageText.text);
+        Assert.Equal("第 7 关", hud.checkPoint.text);
         Assert.Equal("转向：← → 或 A D   ·   暂停：Esc 或 P", hud.controlsHint.text);
         Localization.CurrentLanguage = "Arabic";
         EngineLoop.RunFrame(Frame);
         Assert.Equal(LayoutDirection.RightToLeft, Ui.GetComponent<Canvas>().layoutDirection);
-        Assert.Equal("المرحلة 7", hud.stageText.text);
+        Assert.Equal("المرحلة 7", hud.checkPoint.text);
         float mirrored = hud.pauseButton.GetComponent<UIRect>().screenCenter.X;
         Assert.Equal(OrbitDrive.Engine.Screen.width - pauseX, mirrored, 1);
         Assert.True(hud.progress.fillRect.GetComponent<UIRect>().screenRect.xMax >= hud.progress.GetComponent<UIRect>().screenRect.xMax - 1f);

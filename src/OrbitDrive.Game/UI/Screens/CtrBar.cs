@@ -1,0 +1,4 @@
+namespace OrbitDrive.Game;
+
+/// <summary>the control bar of a vehicle card.</summary>
+public class CtrBar : BarCtr { }
