@@ -6,14 +6,29 @@ namespace OrbitDrive.Game;
 /// <summary>the game's part of the host's --state report.</summary>
 public static class GameStatus
 {
-    /// <summary>the game scene is up with its controllers set and the main menu waiting for the player.</summary>
+    /// <summary>the game scene is up with its controllers set and the main menu taking the player's input (its
+    /// "On" transition played through: a panel's buttons answer only once it has).</summary>
     public static bool MenuReady
     {
         get
         {
             var gc = GameController.instance;
-            return gc != null && GameController.InitializeFinished && gc.preState == GAME_STATEs.GAME_UNSTARTED
-                && SceneManager.GetActiveScene().name == GameApp.GameSceneName;
+            if (gc == null || !GameController.InitializeFinished || gc.preState != GAME_STATEs.GAME_UNSTARTED
+                || SceneManager.GetActiveScene().name != GameApp.GameSceneName) return false;
+            var ui = UIController.Instance;
+            if (ui == null || ui.currentPanel != Panel_ID.UI_Main) return false;
+            var main = ui.GetPanel(Panel_ID.UI_Main);
+            return main != null && main.gameObject.activeInHierarchy && main.canvasGroup != null && main.canvasGroup.interactable;
+        }
+    }
+
+    /// <summary>the start-up scenes are on: the game scene has not come in yet.</summary>
+    public static bool StartingUp
+    {
+        get
+        {
+            var name = SceneManager.GetActiveScene().name;
+            return name == GameApp.SplashSceneName || name == GameApp.LoadingSceneName;
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class GameScene : IHostScene
 
     public bool MenuReady => GameStatus.MenuReady;
 
+    public bool StartingUp => GameStatus.StartingUp;
+
     public void Boot(HostOptions o)
     {
         GameApp.Boot(new GameOptions { Dev = o.Dev, Language = o.Language, DataDir = o.DataDir == null ? null : Path.GetFullPath(o.DataDir), Screen = o.Screen, Intro = o.WantsIntro });

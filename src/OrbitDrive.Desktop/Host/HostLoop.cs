@@ -149,7 +149,7 @@ public sealed class HostLoop : IDisposable
             shots.AfterDraw(last);
             window.EndFrame();
         }
-        warmUp.AfterFrame(frame, elapsed + step, Stats, drawer, scene.Loading, trace);
+        warmUp.AfterFrame(frame, elapsed + step, Stats, drawer, scene.Loading, trace, scene.StartingUp, Stats.MenuReadyMs >= 0);
         long t2 = Stopwatch.GetTimestamp();
         elapsed += step;
         frame++;

@@ -15,4 +15,6 @@ public interface IHostScene
     void ScreenshotTaken(bool saved) { }
     /// <summary>true once the player can use the scene's main menu.</summary>
     bool MenuReady => false;
+    /// <summary>true while the start-up scenes (splash, privacy window, loading bar) are on instead of the scene itself.</summary>
+    bool StartingUp => false;
 }

@@ -13,7 +13,7 @@ public sealed class WarmUp
 {
     public const double CollectAtSeconds = 0.5, Seconds = 1.0;
 
-    private bool collected, prewarmedAgain;
+    private bool collected, prewarmedAgain, firstPrewarmHeld;
     private int uploadsAtEnd;
 
     /// <summary>True once a frame has begun at or after the first second.</summary>
@@ -30,11 +30,19 @@ public sealed class WarmUp
     }
 
     /// <summary>Called after frame <paramref name="frame"/> (from 0) is drawn; <paramref name="elapsed"/> is the game time at its end.</summary>
-    public void AfterFrame(int frame, double elapsed, FrameStats stats, IFrameDrawer drawer, bool loading, FrameTrace trace)
+    public void AfterFrame(int frame, double elapsed, FrameStats stats, IFrameDrawer drawer, bool loading, FrameTrace trace,
+        bool startingUp = false, bool menuReady = false)
     {
         if (drawer != null)
         {
-            if (frame == 1) trace.Prewarmed(frame + 1, drawer.Prewarm());
+            // the splash and the loading bar hold none of the game's objects, and a stall there only keeps the
+            // player from the menu: the first upload ahead then waits until the menu is up
+            if (frame == 1 && startingUp) firstPrewarmHeld = true;
+            else if (frame == 1 || (firstPrewarmHeld && !startingUp && menuReady))
+            {
+                firstPrewarmHeld = false;
+                trace.Prewarmed(frame + 1, drawer.Prewarm());
+            }
             if (Over) stats.UploadsAfterFirstSecond = drawer.Uploads - uploadsAtEnd;
         }
         if (!prewarmedAgain && frame >= 2 && elapsed >= CollectAtSeconds - 1e-6)

@@ -51,7 +51,13 @@ public class StartupChainTests : GameTest
     {
         GameApp.Boot(new GameOptions { DataDir = DataDir });
         Assert.Equal(GameApp.GameSceneName, Active);
+        // the menu counts as ready only once its "On" transition has played and its buttons answer
         EngineLoop.RunFrames(3, Step);
+        Assert.False(GameStatus.MenuReady);
+        int frames = 3;
+        for (; frames < 120 && !GameStatus.MenuReady; frames++) EngineLoop.RunFrame(Step);
         Assert.True(GameStatus.MenuReady);
+        Assert.True(frames * Step >= UIStyle.PanelOnSeconds);
+        Assert.True(UIController.Instance.GetPanel(Panel_ID.UI_Main).canvasGroup.interactable);
     }
 }
