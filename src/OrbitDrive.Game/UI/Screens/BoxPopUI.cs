@@ -212,6 +212,7 @@ public class BoxPopUI : Behaviour
     {
         var popups = PopupWindowUI.instance;
         if (popups == null) return;
+        DisplayGetCarDialog.Of(popups)?.InitRecent();
         popups.PopUp(carDialog);
     }
 

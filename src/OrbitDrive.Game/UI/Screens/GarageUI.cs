@@ -41,8 +41,8 @@ public class GarageUI : Behaviour
     Action<BuyResult> bought;
     Action useNow, keep, languageChanged;
 
-    static readonly string[] GradeLetters = { "B", "A", "S", "SS", "" };
-    static readonly Color[] GradeColors =
+    internal static readonly string[] GradeLetters = { "B", "A", "S", "SS", "" };
+    internal static readonly Color[] GradeColors =
     {
         Color.FromHex("#6F8FB3"), Color.FromHex("#3FB57A"), Color.FromHex("#F2B632"), Color.FromHex("#E0508C"), Color.FromHex("#6F8FB3"),
     };
@@ -325,6 +325,7 @@ public class GarageUI : Behaviour
         garage.Show(false);
         useNow ??= UseBoughtNow;
         keep ??= KeepBought;
+        DisplayGetCarDialog.Of(popups)?.Init(items[selectedIndex]);
         popups.PopupEnQueue(new PopupMessageBase.PopupInfo { popupId = PopupIDs.UnlockNewCarDialog, confirmCallback = useNow, cancelCallback = keep });
     }
 

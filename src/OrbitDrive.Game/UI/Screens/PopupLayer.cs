@@ -29,7 +29,7 @@ public static class PopupLayer
             PopupActions.Leave, PopupActions.Stay, cancelIsOptional: false);
         leave.onBack = PopupActions.Stay;
 
-        OkDialog(root, PopupIDs.UnlockNewCarDialog, UITerms.NewCar, UITerms.NewCarLine, UITerms.Ok, UiIcon.Car);
+        DisplayGetCarDialog.Build(Container(root, PopupIDs.UnlockNewCarDialog, UITerms.NewCar, UITerms.NewCarLine, out var carCard), carCard);
         BoxPopUI.Build(Container(root, PopupIDs.TreasureBoxDialog, UITerms.Boxes, UITerms.BoxesLine, out var boxCard), boxCard);
         var help = Container(root, PopupIDs.HelperUI, UITerms.HelpTitle, UITerms.HelpLine, out var helpCard);
         MenuPopups.Legend(helpCard);

@@ -73,7 +73,13 @@ public class ScreenGallery : Behaviour
         }
         if (!Enum.TryParse<PopupIDs>(name, true, out var popup) || PopupWindowUI.instance == null) return;
         var popups = PopupWindowUI.instance;
-        if (popup is PopupIDs.Default or PopupIDs.YesNo)
+        if (popup == PopupIDs.UnlockNewCarDialog)
+        {
+            // a sample car, with both actions as the garage and the boxes ask for it
+            DisplayGetCarDialog.Of(popups)?.InitRecent();
+            popups.PopupEnQueue(new PopupMessageBase.PopupInfo { popupId = popup, confirmCallback = NoAction, cancelCallback = NoAction });
+        }
+        else if (popup is PopupIDs.Default or PopupIDs.YesNo)
             // a request with its own words and a confirm action, as the general dialogs are used
             popups.PopupEnQueue(new PopupMessageBase.PopupInfo("", null, "", "", popup, null, NoAction, null));
         else popups.PopupEnQueue(popup);
