@@ -125,6 +125,11 @@ public class BoxPopupTests : DrivingTest
         Assert.True(SaveData.IsUnlockedCar(prizes[0]));
         Assert.True(Shows(PopupIDs.UnlockNewCarDialog));
         Assert.Equal(0, SaveData.Coin());
+        var car = VehicleSet.instance.GetCarByID(prizes[0]);
+        var dialog = DisplayGetCarDialog.Of(Popups);
+        Assert.Equal(Localization.Get(car.vehicleName), dialog.carName.target.text);
+        Assert.Same(Resources.Load<Sprite>(car.avatar), dialog.avatar.sprite);
+        Assert.True(dialog.cancel.gameObject.activeInHierarchy);
 
         Popups.PopupConfirmed();                              // drive it now
         Seconds(0.5f);

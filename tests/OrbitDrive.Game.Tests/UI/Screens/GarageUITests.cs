@@ -97,7 +97,11 @@ public class GarageUITests : DrivingTest
         Assert.True(SaveData.IsUnlockedCar("Car02"));
         Assert.True(PopupWindowUI.instance.FindContainer(PopupIDs.UnlockNewCarDialog).gameObject.activeInHierarchy);
         Assert.False(g.garage.gameObject.activeSelf);   // the showroom steps aside for the dialog
-        PopupWindowUI.instance.PopupConfirmed();        // drive it now
+        var dialog = DisplayGetCarDialog.Of(PopupWindowUI.instance);
+        Assert.Equal(Localization.Get("car_name_Car02"), dialog.carName.target.text);
+        Assert.Same(Resources.Load<Sprite>(CarAvatars.PathOf("Car02")), dialog.avatar.sprite);
+        Assert.True(dialog.cancel.gameObject.activeInHierarchy);   // later
+        Press(KeyCode.Return);                          // use it now, focused
         Settle();
         Assert.Equal("Car02", SaveData.SelectedVehicle());
         Assert.True(g.garage.gameObject.activeSelf);
