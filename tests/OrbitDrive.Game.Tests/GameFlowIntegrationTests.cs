@@ -97,7 +97,7 @@ public class GameFlowIntegrationTests : GameTest
         Press(KeyCode.Return);
         Press(KeyCode.S);                                    // with --dev the key clears the stage
         Assert.Equal(GAME_STATEs.GAME_SUCCESS, gc.GetGameState());
-        EngineLoop.RunFrames(150, Frame);                    // the clear screen is up
+        EngineLoop.RunFrames(250, Frame);                    // the clear screen is up, its strip's line run
         Assert.Equal(14, SaveData.CurrentStage);
         Press(KeyCode.Return);                               // its collect: the coins fly, then the menu
         EngineLoop.RunFrames(300, Frame);

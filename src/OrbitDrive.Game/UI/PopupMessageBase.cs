@@ -101,9 +101,12 @@ public abstract class PopupMessageBase : Behaviour
         if (!IsShowing()) TryShowNext();
     }
 
-    public void PopUp(PopupIDs popupId)
+    public void PopUp(PopupIDs popupId) => PopUp(IdOnly(popupId));
+
+    /// <summary>shows a request at once with its own actions: the dialog showing is cancelled.</summary>
+    public void PopUp(PopupInfo info)
     {
-        PopupQueue.Enqueue(IdOnly(popupId));
+        PopupQueue.Enqueue(info);
         if (IsShowing()) PopupCancelled();
         else TryShowNext();
     }

@@ -15,6 +15,8 @@ public class GameSuccessUI : Behaviour
     internal Text Reward;
     internal Text stageText, runCoinsText, passText;
     internal Button doubleButton, backButton;
+    internal StagesUI stagesUI;
+    const float StripDisc = 72f;
 
     /// <summary>whether the next back press shows an interstitial first (every second one does).</summary>
     internal bool isLookAD;
@@ -27,7 +29,7 @@ public class GameSuccessUI : Behaviour
     int countFrom;
     readonly NumberTexts numbers = new(0);
 
-    Action take, back, afterDouble;
+    Action take, back, afterDouble, stripDone;
     RewardVideoComplete onVideo;
 
     public void Build(Panel panel)
@@ -35,6 +37,7 @@ public class GameSuccessUI : Behaviour
         take = Take;
         back = back2MainMenu;
         afterDouble = AfterDouble;
+        stripDone = StripDone;
         onVideo = OnDoubleVideo;
 
         var col = ScreenKit.Column(panel.transform, 0f, UIStyle.Padding);
@@ -42,9 +45,14 @@ public class GameSuccessUI : Behaviour
         var card = ScreenKit.Card(col.transform);
         UIBuild.Spacer(col.transform, 1f);
         ScreenKit.Label(card.transform, UITerms.Cleared, UIStyle.FontTitle * 3 / 4, UIStyle.Accent, TextAnchor.MiddleCenter, "Title");
+        // the strip stands where the stage's line was, and the two parts of the reward share a row,
+        // so the card stays short enough to leave the car in sight
         stageText = ScreenKit.Line(card.transform, null);
-        runCoinsText = Breakdown(card.transform, UITerms.RunCoins, "RunCoins");
-        passText = Breakdown(card.transform, ClearTerms.PassBonus, "PassBonus");
+        stageText.gameObject.SetActive(false);
+        stagesUI = StagesUI.Create(card.transform, "Stages", StripDisc);
+        var parts = ScreenKit.Row(card.transform, UIStyle.Padding, TextAnchor.MiddleCenter, "Parts");
+        runCoinsText = Breakdown(parts.transform, UITerms.RunCoins, "RunCoins");
+        passText = Breakdown(parts.transform, ClearTerms.PassBonus, "PassBonus");
         ScreenKit.Line(card.transform, ClearTerms.Reward);
         Reward = ScreenKit.Counter(card.transform, UiIcon.Coin, UIStyle.FontTitle * 3 / 4, out _, "Reward");
         doubleButton = ScreenKit.Primary(card.transform, ClearTerms.Double, OnClickDoubleRWD, "Double");
@@ -116,16 +124,24 @@ public class GameSuccessUI : Behaviour
         if (doubling) StepDouble(dt);
     }
 
-    /// <summary>the screen has come in: the stage strip's turn (none on this screen yet), then the dialogs and the buttons.</summary>
+    /// <summary>the screen has come in: the strip runs its line up to the cleared stage, then the dialogs and the buttons.</summary>
     public void OnShow()
     {
         if (!showPending) return;
         showPending = false;
-        StripDone();
+        // stage 0 is never cleared (the screen opened on its own before any clear): no line to run
+        if (SaveData.CurrentStage > 1) stagesUI.PlayAnima(stripDone);
+        else
+        {
+            stagesUI.UpdateStages();
+            StripDone();
+        }
     }
 
     void StripDone()
     {
+        // the line can finish after the screen has gone
+        if (!isActiveAndEnabled) return;
         int cleared = SaveData.CurrentStage - 1;
         var gc = GameController.instance;
         var popups = PopupWindowUI.instance;

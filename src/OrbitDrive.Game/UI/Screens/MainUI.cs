@@ -23,6 +23,8 @@ public class MainUI : Behaviour
     internal Button startButton, tapArea, boostStartButton, boostAdButton, giftButton, garageButton, rankButton, settingsButton, helpButton;
     /// <summary>where the stage strip goes; the stage line sits in it until then.</summary>
     internal Transform stagesSlot;
+    internal StagesUI stagesUI;
+    const float CompactDisc = 56f;
 
     GameObject redPoint, freeCoinBtn;
     Animation startClips;
@@ -59,9 +61,14 @@ public class MainUI : Behaviour
         ScreenKit.Label(col.transform, UITerms.Title, UIStyle.FontTitle, UIStyle.TextMain, TextAnchor.MiddleCenter, "Title");
         var info = ScreenKit.Card(col.transform, UIStyle.Space, UIStyle.Space, "Info");
         var row = ScreenKit.Row(info.transform, UIStyle.Padding, TextAnchor.MiddleCenter, "StageAndCoins");
-        stagesSlot = ScreenKit.Row(row.transform, 0f, TextAnchor.MiddleCenter, "Stages").transform;
-        stageText = ScreenKit.Label(stagesSlot, null, UIStyle.FontHeading, UIStyle.Accent, TextAnchor.MiddleCenter, "Stage");
+        var slot = ScreenKit.Row(row.transform, UIStyle.Space, TextAnchor.MiddleCenter, "Stages");
+        slot.childControlWidth = true;
+        UIBuild.Size(slot, -1, -1, 1, -1);
+        stagesSlot = slot.transform;
+        // the stage's name beside a compact strip: the card keeps the height of one heading line
+        stageText = ScreenKit.Label(stagesSlot, null, UIStyle.FontBody, UIStyle.Accent, TextAnchor.MiddleCenter, "Stage");
         stageText.wrap = false;
+        stagesUI = StagesUI.Create(stagesSlot, "Strip", CompactDisc);
         coinText = ScreenKit.Counter(row.transform, UiIcon.Coin, UIStyle.FontHeading, out _, "Coins");
         ScreenKit.Label(info.transform, UITerms.StartHint, UIStyle.FontSmall, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Hint");
         // the middle stays open: the car and the stage's pieces show there
@@ -253,6 +260,7 @@ public class MainUI : Behaviour
     public void UpdateAssetInfo()
     {
         stageText.text = StageText(SaveData.CurrentStage);
+        stagesUI.UpdateStages();
         coinText.text = SaveData.Coin().ToString(CultureInfo.InvariantCulture);
         UpdateGifts();
     }

@@ -30,7 +30,7 @@ public static class PopupLayer
         leave.onBack = PopupActions.Stay;
 
         OkDialog(root, PopupIDs.UnlockNewCarDialog, UITerms.NewCar, UITerms.NewCarLine, UITerms.Ok, UiIcon.Car);
-        OkDialog(root, PopupIDs.TreasureBoxDialog, UITerms.Boxes, UITerms.BoxesLine, UITerms.Ok, UiIcon.Box);
+        BoxPopUI.Build(Container(root, PopupIDs.TreasureBoxDialog, UITerms.Boxes, UITerms.BoxesLine, out var boxCard), boxCard);
         var help = Container(root, PopupIDs.HelperUI, UITerms.HelpTitle, UITerms.HelpLine, out var helpCard);
         MenuPopups.Legend(helpCard);
         MenuPopups.PressAway(help, helpCard, UITerms.GotIt, MenuTerms.HelpTapClose);

@@ -16,6 +16,8 @@ public class StagesUI : Behaviour
 {
     public const int PointCount = 5;
     public const float LineDelaySeconds = 0.5f, LineSeconds = 1f;
+    /// <summary>the points' size in a roomy card; the number text scales with it.</summary>
+    public const float DiscSize = 112f;
 
     /// <summary>the connecting line: a fill of k × 0.25 reaches point k.</summary>
     public Image progress;
@@ -180,11 +182,12 @@ public class StagesUI : Behaviour
 
     /// <summary>
     /// a strip filling its row's width: five points spread evenly, the line under them from the first
-    /// centre to the last, the flag and the arrow, and the icons of the interface's set.
+    /// centre to the last, the flag and the arrow, and the icons of the interface's set. a smaller
+    /// <paramref name="disc"/> gives the compact strip of a crowded card.
     /// </summary>
-    public static StagesUI Create(Transform parent, string name = "Stages")
+    public static StagesUI Create(Transform parent, string name = "Stages", float disc = DiscSize)
     {
-        const float disc = 112f, flagHeight = 88f, lineHeight = 18f;
+        float flagHeight = disc * (88f / 112f), lineHeight = disc * (18f / 112f);
         var row = ScreenKit.Row(parent, 0f, TextAnchor.LowerCenter, name);
         row.childControlWidth = true;
         row.childForceExpandWidth = true;
@@ -218,7 +221,8 @@ public class StagesUI : Behaviour
             icon.rectTransform.Stretch(disc * 0.16f, disc * 0.16f, disc * 0.16f, disc * 0.16f);
             icon.gameObject.SetActive(false);
             p.iconUI = icon;
-            var number = UIBuild.Label(point.transform, "", UIStyle.FontBody, TextAnchor.MiddleCenter, StripInk, "Number");
+            int font = Math.Max(UIStyle.FontSmall, (int)MathF.Round(UIStyle.FontBody * disc / DiscSize));
+            var number = UIBuild.Label(point.transform, "", font, TextAnchor.MiddleCenter, StripInk, "Number");
             number.rectTransform.Stretch();
             number.wrap = false;
             number.richText = false;

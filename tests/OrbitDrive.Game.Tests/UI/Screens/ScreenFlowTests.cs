@@ -137,8 +137,12 @@ public class ScreenFlowTests : DrivingTest
         gc.ChangeGameState(GAME_STATEs.GAME_SUCCESS);
         EngineLoop.RunFrames(150, Frame);
         Assert.Equal(Panel_ID.UI_SUCCESS, Ui.currentPanel);
-        Settle();                                     // the screen comes in, then its buttons
-        Click(Screen<GameSuccessUI>(Panel_ID.UI_SUCCESS).backButton);
+        Settle();                                     // the screen comes in
+        var clear = Screen<GameSuccessUI>(Panel_ID.UI_SUCCESS);
+        Assert.False(clear.backButton.gameObject.activeSelf);   // the strip's line runs first
+        EngineLoop.RunFrames(100, Frame);             // then the cleared stage lights and the buttons show
+        Assert.Equal(PointUI.Green, clear.stagesUI.Points[1].stageBg.color);   // stage 2, just cleared
+        Click(clear.backButton);
         EngineLoop.RunFrames(300, Frame);             // the coins fly to the wallet first
         Assert.Equal(Panel_ID.UI_Main, Ui.currentPanel);
         Assert.Equal("Stage 3", Screen<MainUI>(Panel_ID.UI_Main).stageText.text);
