@@ -48,8 +48,12 @@ public sealed class Text : Graphic
         {
             value ??= "";
             if (string.Equals(value, _text, StringComparison.Ordinal)) return;
+            if (gameObject is null) { _text = value; return; }
+            // a one-line label whose new text needs the same size leaves the layouts around it as they are
+            // (a counter ticking every frame would otherwise re-arrange its rows each frame)
+            Vector2 before = wrap ? default : preferredSize;
             _text = value;
-            if (gameObject is not null) LayoutRebuilder.MarkLayoutForRebuild(transform);
+            if (wrap || preferredSize != before) LayoutRebuilder.MarkLayoutForRebuild(transform);
         }
     }
 

@@ -67,7 +67,8 @@ internal static class UILayout
             rect = rect,
             scale = parent.scale * s,
             offset = parent.offset + parent.scale * (moved - pivotPos * s),
-            rotation = parent.rotation + t.localEulerAngles.Z,
+            // nearly every element is unrotated: skip the euler conversion for those (it gives 0 for them)
+            rotation = parent.rotation + (t.localRotation == Quaternion.Identity ? 0f : t.localEulerAngles.Z),
         };
         return f;
     }

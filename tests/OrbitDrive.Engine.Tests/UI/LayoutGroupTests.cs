@@ -186,6 +186,36 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_one_line_counter_re_arranges_its_row_only_when_its_size_changes()
+    {
+        var c = UIFixture.Canvas();
+        var row = UIBuild.HStack(c.transform, 5);
+        UIBuild.Fit(row, FitMode.PreferredSize, FitMode.PreferredSize);
+        var count = UIBuild.Label(row.transform, "10", 30);
+        count.wrap = false;
+        UIBuild.Label(row.transform, "m", 30);
+        UISystem.Layout();
+        float w = row.GetComponent<UIRect>().rect.width;
+        int before = LayoutRebuilder.rebuildCount;
+
+        // same width each time: the row stays as it was laid out
+        for (int i = 11; i < 20; i++) { count.text = i.ToString(); UISystem.Layout(); }
+        Assert.Equal(before, LayoutRebuilder.rebuildCount);
+
+        count.text = "100";
+        UISystem.Layout();
+        Assert.True(LayoutRebuilder.rebuildCount > before);
+        Assert.True(row.GetComponent<UIRect>().rect.width > w);
+
+        // a wrapping label always re-arranges (its height depends on the width it gets)
+        count.wrap = true;
+        int settled = LayoutRebuilder.rebuildCount;
+        count.text = "101";
+        UISystem.Layout();
+        Assert.True(LayoutRebuilder.rebuildCount > settled);
+    }
+
+    [Fact]
     public void A_slider_fills_from_the_right_when_the_canvas_turns_right_to_left()
     {
         var c = UIFixture.Canvas();
