@@ -25,6 +25,24 @@ public abstract class DrivingTest : GameTest
         return gc;
     }
 
+    /// <summary>a key pressed for one frame and let go the next.</summary>
+    protected static void Press(KeyCode key)
+    {
+        InputFeed.SetKey(key, true);
+        EngineLoop.RunFrame(Frame);
+        InputFeed.SetKey(key, false);
+        EngineLoop.RunFrame(Frame);
+    }
+
+    protected static void Seconds(float s) => EngineLoop.RunFrames((int)MathF.Round(s * 60f), Frame);
+
+    /// <summary>house ads short enough for a test: half-second videos and interstitials.</summary>
+    protected static void ShortAds(float fill = 1f) => HouseAds.Settings = new AdSettings
+    {
+        rewardedSeconds = 0.5f, rewardedCloseAfter = 0.2f, interstitialSeconds = 0.5f, interstitialCloseAfter = 0.2f,
+        loadSeconds = 0.1f, fillRate = fill,
+    };
+
     protected static PlayerController Player => PlayerController.instance;
     protected static ObstacleSpawner Spawner => ObstacleSpawner.instacne;
     protected static ObjectPoolMgr Pools => ObjectPoolMgr.Instance;

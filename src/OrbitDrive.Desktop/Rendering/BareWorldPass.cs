@@ -77,48 +77,9 @@ public sealed unsafe class BareWorldPass : IWorldPass
             sr.additive || mat?.shader == ShaderKind.Additive, false);
     }
 
-    private void DrawParticles()
-    {
-        // one quad mesh per particle would be far more than the game's batched quads; the same immediate quads instead
-        var tex = gpu.Get(particleTexture);
-        Vector3 right = items.CamRight, up = items.CamUp;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        var particles = items.Particles;
-        for (int s = 0; s < particles.Count; s++)
-        {
-            var ps = particles[s];
-            Raylib.BeginBlendMode(ps.additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(tex.Id);
-            var parts = ps.particles;
-            for (int i = 0; i < ps.particleCount; i++)
-            {
-                ref var p = ref parts[i];
-                float half = p.size * 0.5f;
-                Vector3 r = right * half, u = up * half;
-                var c = Color(p.color);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Vertex(p.position - r - u, 0, 1);
-                Vertex(p.position + r - u, 1, 1);
-                Vertex(p.position + r + u, 1, 0);
-                Vertex(p.position - r + u, 0, 0);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            Raylib.EndBlendMode();
-            DrawCalls++;
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-    }
-
-    private static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
-    }
+    // one quad mesh per particle would be far more than the game's batched quads; the same immediate quads instead
+    private void DrawParticles() =>
+        DrawCalls += ParticleQuads.Draw(items.Particles, gpu.Get(particleTexture).Id, items.CamRight, items.CamUp);
 
     private void Draw(Raylib_cs.Mesh handle, Raylib_cs.Texture2D tex, Raylib_cs.Color color, Matrix4x4 world, bool additive, bool cull)
     {

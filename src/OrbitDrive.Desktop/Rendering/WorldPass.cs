@@ -119,47 +119,8 @@ public sealed unsafe class WorldPass : IWorldPass
         DrawCalls++;
     }
 
-    private void DrawParticles(Vector3 right, Vector3 up)
-    {
-        var tex = gpu.Get(particleTexture);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        var particles = items.Particles;
-        for (int s = 0; s < particles.Count; s++)
-        {
-            var ps = particles[s];
-            Raylib.BeginBlendMode(ps.additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(tex.Id); // after Begin: a change of draw mode starts a draw with the default texture
-            var parts = ps.particles;
-            int n = ps.particleCount;
-            for (int i = 0; i < n; i++)
-            {
-                ref var p = ref parts[i];
-                float half = p.size * 0.5f;
-                Vector3 r = right * half, u = up * half;
-                var c = Color(p.color);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Vertex(p.position - r - u, 0, 1);
-                Vertex(p.position + r - u, 1, 1);
-                Vertex(p.position + r + u, 1, 0);
-                Vertex(p.position - r + u, 0, 0);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            Raylib.EndBlendMode();
-            DrawCalls++;
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-    }
-
-    private static void Vertex(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
-    }
+    private void DrawParticles(Vector3 right, Vector3 up) =>
+        DrawCalls += ParticleQuads.Draw(items.Particles, gpu.Get(particleTexture).Id, right, up);
 
     public void Dispose() => shader.Dispose();
 }

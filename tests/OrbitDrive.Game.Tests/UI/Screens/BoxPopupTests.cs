@@ -10,25 +10,7 @@ public class BoxPopupTests : DrivingTest
     static BoxPopUI Boxes => Popups.FindContainer(PopupIDs.TreasureBoxDialog).GetComponent<BoxPopUI>();
     static bool Shows(PopupIDs id) => Popups.IsShowing() && Popups.FindContainer(id).gameObject.activeSelf;
 
-    public BoxPopupTests()
-    {
-        HouseAds.Settings = new AdSettings
-        {
-            rewardedSeconds = 0.5f, rewardedCloseAfter = 0.2f,
-            interstitialSeconds = 0.5f, interstitialCloseAfter = 0.2f,
-            loadSeconds = 0.1f, fillRate = 1f,
-        };
-    }
-
-    static void Press(KeyCode key)
-    {
-        InputFeed.SetKey(key, true);
-        EngineLoop.RunFrame(Frame);
-        InputFeed.SetKey(key, false);
-        EngineLoop.RunFrame(Frame);
-    }
-
-    static void Seconds(float s) => EngineLoop.RunFrames((int)MathF.Round(s * 60f), Frame);
+    public BoxPopupTests() => ShortAds();
 
     static void Until(Func<bool> done, int frames = 120)
     {

@@ -6,15 +6,7 @@ namespace OrbitDrive.Game.Tests;
 [Collection("Game")]
 public class GameUITests : DrivingTest
 {
-    public GameUITests()
-    {
-        HouseAds.Settings = new AdSettings
-        {
-            rewardedSeconds = 0.5f, rewardedCloseAfter = 0.2f,
-            interstitialSeconds = 0.5f, interstitialCloseAfter = 0.2f,
-            loadSeconds = 0.1f, fillRate = 1f,
-        };
-    }
+    public GameUITests() => ShortAds();
 
     static GameUI Hud => UIController.Instance.GetPanel(Panel_ID.UI_GAME).GetComponent<GameUI>();
 

@@ -34,14 +34,6 @@ public class GarageUITests : DrivingTest
         EngineLoop.RunFrame(Frame);
     }
 
-    static void Press(KeyCode key)
-    {
-        InputFeed.SetKey(key, true);
-        EngineLoop.RunFrame(Frame);
-        InputFeed.SetKey(key, false);
-        EngineLoop.RunFrame(Frame);
-    }
-
     // the carousel at rest on the car the panel shows
     static void AssertRestsOn(GarageUI g, int index)
     {

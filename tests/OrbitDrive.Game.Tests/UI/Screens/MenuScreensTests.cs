@@ -11,14 +11,6 @@ public class MenuScreensTests : DrivingTest
     static PopupWindowContainer Dialog(PopupIDs id) => PopupWindowUI.instance.FindContainer(id);
     static bool Showing(PopupIDs id) => PopupWindowUI.instance.IsShowing() && Dialog(id).gameObject.activeInHierarchy;
 
-    static void Press(KeyCode key)
-    {
-        InputFeed.SetKey(key, true);
-        EngineLoop.RunFrame(Frame);
-        InputFeed.SetKey(key, false);
-        EngineLoop.RunFrame(Frame);
-    }
-
     static void Click(Component c)
     {
         var at = c.GetComponent<UIRect>().screenCenter;

@@ -10,25 +10,7 @@ public class ReviveScreensTests : DrivingTest
     static ResurrectUI Offer => Ui.GetPanel(Panel_ID.UI_Resurrect).GetComponent<ResurrectUI>();
     static GameOverUI Result => Ui.GetPanel(Panel_ID.UI_GAMEOVER).GetComponent<GameOverUI>();
 
-    public ReviveScreensTests()
-    {
-        HouseAds.Settings = new AdSettings
-        {
-            rewardedSeconds = 0.5f, rewardedCloseAfter = 0.2f,
-            interstitialSeconds = 0.5f, interstitialCloseAfter = 0.2f,
-            loadSeconds = 0.1f, fillRate = 1f,
-        };
-    }
-
-    static void Press(KeyCode key)
-    {
-        InputFeed.SetKey(key, true);
-        EngineLoop.RunFrame(Frame);
-        InputFeed.SetKey(key, false);
-        EngineLoop.RunFrame(Frame);
-    }
-
-    static void Seconds(float s) => EngineLoop.RunFrames((int)MathF.Round(s * 60f), Frame);
+    public ReviveScreensTests() => ShortAds();
 
     int Events(string name)
     {

@@ -10,14 +10,6 @@ public class ScreenFlowTests : DrivingTest
     static UIController Ui => UIController.Instance;
     static T Screen<T>(Panel_ID id) where T : Behaviour => Ui.GetPanel(id).GetComponent<T>();
 
-    static void Press(KeyCode key)
-    {
-        InputFeed.SetKey(key, true);
-        EngineLoop.RunFrame(Frame);
-        InputFeed.SetKey(key, false);
-        EngineLoop.RunFrame(Frame);
-    }
-
     // an arrow key as the desktop host gives it: the key, the steering finger it moves, and the
     // resting mouse fed again once the finger is up
     static void Arrow(KeyCode key)

@@ -41,12 +41,6 @@ public class StageClearTests : DrivingTest
 
     void BackAtMenu() => Until(() => Ui.currentPanel == Panel_ID.UI_Main && GameController.instance.GetGameState() == GAME_STATEs.GAME_UNSTARTED);
 
-    static void ShortAds(float fill = 1f) => HouseAds.Settings = new AdSettings
-    {
-        rewardedSeconds = 0.5f, rewardedCloseAfter = 0.2f, interstitialSeconds = 0.5f, interstitialCloseAfter = 0.2f,
-        loadSeconds = 0.1f, fillRate = fill,
-    };
-
     [Theory]
     [InlineData(10, true, true)]
     [InlineData(20, true, true)]

@@ -1,10 +1,10 @@
 using System.Runtime.CompilerServices;
 
-namespace OrbitDrive.Game.Tests;
+namespace OrbitDrive.Tests;
 
 /// <summary>
 /// The per-user data folder of this test process is a fresh temporary one, so no test, nor a child process it
-/// starts, can touch the player's own folder even when it forgets to name its own.
+/// starts, can touch the player's own folder even when it forgets to name its own. Linked into every test project.
 /// </summary>
 internal static class TestDataHome
 {
