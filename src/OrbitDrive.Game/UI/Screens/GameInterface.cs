@@ -30,7 +30,7 @@ public static class GameInterface
         EventSystem.focusRingWidth = UiSprites.FocusRingWidth;
 
         var t = go.transform;
-        { var p = ScreenPanel.Make(t, Panel_ID.UI_Main, ScreenPanel.Fade()); p.gameObject.AddComponent<MainUI>().Build(p); }
+        { var p = ScreenPanel.Make(t, Panel_ID.UI_Main, ScreenPanel.MenuFade()); p.gameObject.AddComponent<MainUI>().Build(p); }
         { var p = ScreenPanel.Make(t, Panel_ID.UI_GAME, ScreenPanel.Fade()); p.gameObject.AddComponent<GameUI>().Build(p); }
         { var p = ScreenPanel.Make(t, Panel_ID.UI_Resurrect, ScreenPanel.Pop()); p.gameObject.AddComponent<ResurrectUI>().Build(p); }
         { var p = ScreenPanel.Make(t, Panel_ID.UI_GAMEOVER, ScreenPanel.Pop()); p.gameObject.AddComponent<GameOverUI>().Build(p); }
