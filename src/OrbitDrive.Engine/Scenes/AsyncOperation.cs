@@ -10,6 +10,8 @@ public sealed class AsyncOperation
 {
     internal readonly string sceneName;
     internal float elapsed;
+    /// <summary>the scene built for this load, held until its activation.</summary>
+    internal Scene scene;
     Action<AsyncOperation> _completed;
 
     internal AsyncOperation(string sceneName)

@@ -16,6 +16,15 @@ public static class SceneManager
     static Scene active;
     static Scene persistent;
     static string queuedLoad;
+    // the scene a background load is building now: new objects go there
+    static Scene building;
+    static int heldScenes;
+
+    /// <summary>true while a background load's scene waits for its activation.</summary>
+    internal static bool AnyHeld => heldScenes > 0;
+
+    /// <summary>the object belongs to a scene built in the background and not yet let in: it is not drawn and takes no input.</summary>
+    public static bool InHeldScene(GameObject go) => heldScenes > 0 && go is not null && go.scene is { isHeld: true };
 
     public static event Action<Scene> sceneLoaded;
     public static event Action<Scene> sceneUnloaded;
@@ -90,7 +99,7 @@ public static class SceneManager
     internal static Scene ActiveSceneForNewObjects()
     {
         EnsureActive();
-        return active;
+        return building ?? active;
     }
 
     static void EnsureActive()
@@ -118,6 +127,8 @@ public static class SceneManager
         for (int i = 0; i < loads.Count; i++)
         {
             var op = loads[i];
+            // the frame after the load was asked for, its scene is built, held until it may come in
+            if (op.scene is null) op.scene = BuildHeld(op.sceneName);
             op.elapsed += Time.unscaledDeltaTime;
             float target = SimulatedLoadSeconds <= 0f ? 0.9f : 0.9f * MathF.Min(1f, op.elapsed / SimulatedLoadSeconds);
             if (target > op.progress) op.progress = target;
@@ -137,7 +148,8 @@ public static class SceneManager
             var op = loads[i];
             if (op.progress < 0.9f || !op.allowSceneActivation) continue;
             loads.RemoveAt(i);
-            Switch(op.sceneName);
+            if (op.scene is { isLoaded: true } built) Activate(built);
+            else Switch(op.sceneName);
             op.Complete();
             return;   // one switch per frame; the rest wait
         }
@@ -146,9 +158,57 @@ public static class SceneManager
     static void Switch(string name)
     {
         var entry = registry[name];
+        UnloadActive();
+        var scene = new Scene(name, entry.index);
+        active = scene;
+        loaded.Insert(0, scene);
+        Build(scene, entry.build);
+        RaiseScene(sceneLoaded, scene);
+    }
+
+    // a background load's scene: built at once, with every object awake and enabled, but held (not started,
+    // not updated, not drawn) until its activation, so letting it in costs about a frame
+    static Scene BuildHeld(string name)
+    {
+        var entry = registry[name];
+        EnsureActive();
+        var scene = new Scene(name, entry.index) { isHeld = true };
+        loaded.Add(scene);
+        heldScenes++;
+        var outer = building;
+        building = scene;
+        try { Build(scene, entry.build); }
+        finally { building = outer; }
+        return scene;
+    }
+
+    static void Activate(Scene scene)
+    {
+        UnloadActive();
+        scene.isHeld = false;
+        heldScenes--;
+        loaded.Remove(scene);
+        loaded.Insert(0, scene);
+        active = scene;
+        Lifecycle.Unpark(scene.parked);
+        RaiseScene(sceneLoaded, scene);
+    }
+
+    static void Build(Scene scene, Action<Scene> build)
+    {
+        try { build(scene); }
+        catch (Exception e)
+        {
+            // a builder that throws is a set-up fault; report loudly but keep what was built
+            EngineErrors.Report(new InvalidOperationException($"scene '{scene.name}' failed to build: {e.Message}", e), null);
+        }
+    }
+
+    static void UnloadActive()
+    {
         EnsureActive();
         var old = active;
-        // the old scene goes first, so the new one's wake-ups see a clean world
+        // the old scene goes first, so a scene built now wakes into a clean world
         for (int i = old.roots.Count - 1; i >= 0; i--)
         {
             if (i >= old.roots.Count) continue;
@@ -159,17 +219,6 @@ public static class SceneManager
         old.isLoaded = false;
         loaded.Remove(old);
         RaiseScene(sceneUnloaded, old);
-
-        var scene = new Scene(name, entry.index);
-        active = scene;
-        loaded.Insert(0, scene);
-        try { entry.build(scene); }
-        catch (Exception e)
-        {
-            // a builder that throws is a set-up fault; report loudly but keep what was built
-            EngineErrors.Report(new InvalidOperationException($"scene '{name}' failed to build: {e.Message}", e), null);
-        }
-        RaiseScene(sceneLoaded, scene);
     }
 
     static void RaiseScene(Action<Scene> a, Scene s)
@@ -185,6 +234,8 @@ public static class SceneManager
         registry.Clear();
         loads.Clear();
         queuedLoad = null;
+        building = null;
+        heldScenes = 0;
         sceneLoaded = null;
         sceneUnloaded = null;
         SimulatedLoadSeconds = 0f;
