@@ -77,7 +77,8 @@ public static class SceneManager
         else Switch(name);
     }
 
-    /// <summary>starts a background load; returns null (and logs) for an unknown scene.</summary>
+    /// <summary>starts a background load: the scene is built at once, held (awake, but not started, updated or drawn)
+    /// until activation is allowed and its progress has reached 0.9; returns null (and logs) for an unknown scene.</summary>
     public static AsyncOperation LoadSceneAsync(string name)
     {
         if (name is null || !registry.ContainsKey(name))
@@ -86,6 +87,9 @@ public static class SceneManager
             return null;
         }
         var op = new AsyncOperation(name);
+        // the scene is built at once and held until it may come in; a load of no simulated length is done with it
+        op.scene = BuildHeld(name);
+        if (SimulatedLoadSeconds <= 0f) op.progress = 0.9f;
         loads.Add(op);
         return op;
     }
@@ -127,8 +131,6 @@ public static class SceneManager
         for (int i = 0; i < loads.Count; i++)
         {
             var op = loads[i];
-            // the frame after the load was asked for, its scene is built, held until it may come in
-            if (op.scene is null) op.scene = BuildHeld(op.sceneName);
             op.elapsed += Time.unscaledDeltaTime;
             float target = SimulatedLoadSeconds <= 0f ? 0.9f : 0.9f * MathF.Min(1f, op.elapsed / SimulatedLoadSeconds);
             if (target > op.progress) op.progress = target;

@@ -69,9 +69,10 @@ public class SceneTests
         EngineLoop.RunFrame(0.1f);
         var op = SceneManager.LoadSceneAsync("game");
         op.allowSceneActivation = false;
+        Assert.Equal(0.9f, op.progress);
         EngineLoop.RunFrame(0.1f);
 
-        // built in the next frame: awake and enabled, but not started, not updated, not drawn and taking no input
+        // built at once: awake and enabled, but not started, not updated, not drawn and taking no input
         var game = SceneManager.GetSceneByName("game");
         Assert.True(game.isHeld);
         Assert.Equal("loading", SceneManager.GetActiveScene().name);
