@@ -26,6 +26,9 @@ public class GarageUI : Behaviour
     public Slider ctr, boost;
     public Button buyBtn, chooseBtn;
     public GameObject priceRow;
+    // hold the room of the info line and of the action button when a car has none, so the card keeps
+    // one height and the showroom above it stays put while the player browses
+    internal GameObject infoSpace, actionSpace;
     public List<VehicleInfo> items;
     public int selectedIndex;
     public bool initFinished;
@@ -112,18 +115,25 @@ public class GarageUI : Behaviour
         ctr = Bar(card.transform, GarageTexts.Handling, "Handling");
         boost = Bar(card.transform, GarageTexts.Sprint, "Sprint");
 
+        float infoHeight = UIStyle.FontHeading * 1.25f;
         var price = ScreenKit.Counter(card.transform, UiIcon.Coin, UIStyle.FontHeading, out var priceGroup, "Price");
         carPrice = price;
         priceRow = priceGroup.gameObject;
+        UIBuild.Size(priceGroup, -1, infoHeight);
 
         var cond = ScreenKit.Row(card.transform, UIStyle.Space * 0.5f, TextAnchor.MiddleCenter, "Condition");
         ScreenKit.Icon(cond.transform, UiIcon.Box, UIStyle.FontHeading);
         distanceText = ScreenKit.Label(cond.transform, null, UIStyle.FontBody, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Text");
         distanceUnlock = cond.gameObject;
+        UIBuild.Size(cond, -1, infoHeight);
+        infoSpace = UI.Add<LayoutElement>("InfoSpace", card.transform).gameObject;
+        UIBuild.Size(infoSpace.transform, -1, infoHeight);
 
         buyBtn = ScreenKit.Primary(card.transform, GarageTexts.Buy, OnClickBuy, "Buy");
         chooseBtn = ScreenKit.Primary(card.transform, GarageTerms.label_select, OnClickChoose, "Choose");
         chooseBtnText = chooseBtn.GetComponentInChildren<LocalizedText>(true);
+        actionSpace = UI.Add<LayoutElement>("ActionSpace", card.transform).gameObject;
+        UIBuild.Size(actionSpace.transform, -1, UIStyle.PrimaryButton.height);
         ScreenKit.Label(card.transform, GarageTexts.KeysHint, UIStyle.FontSmall, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Keys");
         UIBuild.Focus(panel.gameObject, buyBtn);
         Bind();
@@ -255,7 +265,10 @@ public class GarageUI : Behaviour
             chooseBtn.interactable = !v.InUse;
             chooseBtn.normalColor = v.InUse ? UIStyle.SecondaryButton.normal : UIStyle.PrimaryButton.normal;
         }
-        priceRow.SetActive(!v.Owned && v.Car.unlock == UnlockType.Unlock_Coin);
+        bool priceShown = !v.Owned && v.Car.unlock == UnlockType.Unlock_Coin;
+        priceRow.SetActive(priceShown);
+        infoSpace.SetActive(!priceShown && !v.ConditionShown);
+        actionSpace.SetActive(!v.BuyShown && !v.ChooseShown);
         carName.text = v.CarName;
         carPrice.text = v.CarPrice;
         carPrice.color = v.Car.unlockCost > SaveData.Coin() ? UIStyle.Danger : UIStyle.TextMain;
