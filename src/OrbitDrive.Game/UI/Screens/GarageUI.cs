@@ -26,9 +26,10 @@ public class GarageUI : Behaviour
     public Slider ctr, boost;
     public Button buyBtn, chooseBtn;
     public GameObject priceRow;
-    // hold the room of the info line and of the action button when a car has none, so the card keeps
-    // one height and the showroom above it stays put while the player browses
-    internal GameObject infoSpace, actionSpace;
+    // the info line of a car with neither price nor prize condition (owned, or locked another way) and
+    // the room of the action button when there is none: the card keeps one height, so the showroom
+    // above it stays put while the player browses
+    internal GameObject ownedLine, lockedLine, actionSpace;
     public List<VehicleInfo> items;
     public int selectedIndex;
     public bool initFinished;
@@ -126,8 +127,8 @@ public class GarageUI : Behaviour
         distanceText = ScreenKit.Label(cond.transform, null, UIStyle.FontBody, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Text");
         distanceUnlock = cond.gameObject;
         UIBuild.Size(cond, -1, infoHeight);
-        infoSpace = UI.Add<LayoutElement>("InfoSpace", card.transform).gameObject;
-        UIBuild.Size(infoSpace.transform, -1, infoHeight);
+        ownedLine = StatusLine(card.transform, UiIcon.Check, GarageTexts.Owned, infoHeight, "Owned");
+        lockedLine = StatusLine(card.transform, UiIcon.Lock, GarageTexts.Locked, infoHeight, "Locked");
 
         buyBtn = ScreenKit.Primary(card.transform, GarageTexts.Buy, OnClickBuy, "Buy");
         chooseBtn = ScreenKit.Primary(card.transform, GarageTerms.label_select, OnClickChoose, "Choose");
@@ -150,6 +151,15 @@ public class GarageUI : Behaviour
         r.pivot = new Vector2(side, 0.5f);
         r.anchoredPosition = new Vector2(side < 0.5f ? UIStyle.Space : -UIStyle.Space, 0f);
         return b;
+    }
+
+    static GameObject StatusLine(Transform parent, UiIcon icon, string term, float height, string name)
+    {
+        var row = ScreenKit.Row(parent, UIStyle.Space * 0.5f, TextAnchor.MiddleCenter, name);
+        ScreenKit.Icon(row.transform, icon, UIStyle.FontBody * 1.2f);
+        ScreenKit.Label(row.transform, term, UIStyle.FontBody, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Text").wrap = false;
+        UIBuild.Size(row, -1, height);
+        return row.gameObject;
     }
 
     static Slider Bar(Transform parent, string term, string name)
@@ -267,7 +277,8 @@ public class GarageUI : Behaviour
         }
         bool priceShown = !v.Owned && v.Car.unlock == UnlockType.Unlock_Coin;
         priceRow.SetActive(priceShown);
-        infoSpace.SetActive(!priceShown && !v.ConditionShown);
+        ownedLine.SetActive(v.Owned);
+        lockedLine.SetActive(!v.Owned && !priceShown && !v.ConditionShown);
         actionSpace.SetActive(!v.BuyShown && !v.ChooseShown);
         carName.text = v.CarName;
         carPrice.text = v.CarPrice;
