@@ -1,3 +1,4 @@
+using System.Collections;
 using System;
 using System.Collections.Generic;
 
@@ -10,7 +11,7 @@ public static class SceneManager
 
     const string PersistentName = "DontDestroyOnLoad";
 
-    static readonly Dictionary<string, (int index, Action<Scene> build)> registry = new();
+    static readonly Dictionary<string, (int index, Func<Scene, IEnumerable> build)> registry = new();
     static readonly List<Scene> loaded = new(2);
     static readonly List<AsyncOperation> loads = new(2);
     static Scene active;
@@ -48,10 +49,25 @@ public static class SceneManager
 
     public static void Register(string name, Action<Scene> build)
     {
-        if (string.IsNullOrEmpty(name)) throw new ArgumentException("a scene needs a name", nameof(name));
         if (build is null) throw new ArgumentNullException(nameof(build), $"scene '{name}' needs a builder");
+        RegisterInSteps(name, s => OneStep(build, s));
+    }
+
+    /// <summary>a scene whose builder comes in steps: at each yield a background load goes on in the next frame
+    /// (so a big scene does not hold up one frame of the scene before it); a plain load runs them all at once.
+    /// between steps what was built must be at rest.</summary>
+    public static void RegisterInSteps(string name, Func<Scene, IEnumerable> steps)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("a scene needs a name", nameof(name));
+        if (steps is null) throw new ArgumentNullException(nameof(steps), $"scene '{name}' needs a builder");
         if (registry.ContainsKey(name)) throw new InvalidOperationException($"scene '{name}' is registered twice");
-        registry[name] = (registry.Count, build);
+        registry[name] = (registry.Count, steps);
+    }
+
+    static IEnumerable OneStep(Action<Scene> build, Scene s)
+    {
+        build(s);
+        yield break;
     }
 
     public static bool IsRegistered(string name) => name is not null && registry.ContainsKey(name);
@@ -87,9 +103,10 @@ public static class SceneManager
             return null;
         }
         var op = new AsyncOperation(name);
-        // the scene is built at once and held until it may come in; a load of no simulated length is done with it
-        op.scene = BuildHeld(name);
-        if (SimulatedLoadSeconds <= 0f) op.progress = 0.9f;
+        // the scene is built at once (or its first step) and held until it may come in; a load of no simulated
+        // length is done with its building
+        op.scene = BuildHeld(name, out op.steps);
+        if (SimulatedLoadSeconds <= 0f && op.steps is null) op.progress = 0.9f;
         loads.Add(op);
         return op;
     }
@@ -131,8 +148,11 @@ public static class SceneManager
         for (int i = 0; i < loads.Count; i++)
         {
             var op = loads[i];
+            // a builder in steps: one step a frame, and the load stays short of 0.9 until the last
+            if (op.steps is not null && !RunStep(op.scene, op.steps, held: true)) op.steps = null;
             op.elapsed += Time.unscaledDeltaTime;
             float target = SimulatedLoadSeconds <= 0f ? 0.9f : 0.9f * MathF.Min(1f, op.elapsed / SimulatedLoadSeconds);
+            if (op.steps is not null) target = MathF.Min(target, BuildingProgress);
             if (target > op.progress) op.progress = target;
         }
     }
@@ -164,25 +184,27 @@ public static class SceneManager
         var scene = new Scene(name, entry.index);
         active = scene;
         loaded.Insert(0, scene);
-        Build(scene, entry.build);
+        var steps = entry.build(scene).GetEnumerator();
+        while (RunStep(scene, steps, held: false)) { }
         RaiseScene(sceneLoaded, scene);
     }
 
     // a background load's scene: built at once, with every object awake and enabled, but held (not started,
     // not updated, not drawn) until its activation, so letting it in costs about a frame
-    static Scene BuildHeld(string name)
+    static Scene BuildHeld(string name, out IEnumerator rest)
     {
         var entry = registry[name];
         EnsureActive();
         var scene = new Scene(name, entry.index) { isHeld = true };
         loaded.Add(scene);
         heldScenes++;
-        var outer = building;
-        building = scene;
-        try { Build(scene, entry.build); }
-        finally { building = outer; }
+        rest = entry.build(scene).GetEnumerator();
+        if (!RunStep(scene, rest, held: true)) rest = null;
         return scene;
     }
+
+    /// <summary>how far a background load stands while its builder still has steps to go.</summary>
+    const float BuildingProgress = 0.5f;
 
     static void Activate(Scene scene)
     {
@@ -196,14 +218,19 @@ public static class SceneManager
         RaiseScene(sceneLoaded, scene);
     }
 
-    static void Build(Scene scene, Action<Scene> build)
+    // one step of a builder; false once it is done (or has thrown)
+    static bool RunStep(Scene scene, IEnumerator steps, bool held)
     {
-        try { build(scene); }
+        var outer = building;
+        if (held) building = scene;
+        try { return steps.MoveNext(); }
         catch (Exception e)
         {
             // a builder that throws is a set-up fault; report loudly but keep what was built
             EngineErrors.Report(new InvalidOperationException($"scene '{scene.name}' failed to build: {e.Message}", e), null);
+            return false;
         }
+        finally { building = outer; }
     }
 
     static void UnloadActive()

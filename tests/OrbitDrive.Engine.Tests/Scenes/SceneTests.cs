@@ -99,6 +99,43 @@ public class SceneTests
     }
 
     [Fact]
+    public void ABuilderInStepsGoesOnOneStepAFrameInTheBackgroundAndAllAtOnceInAPlainLoad()
+    {
+        var made = new List<string>();
+        System.Collections.IEnumerable Steps(Scene s)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                made.Add(new GameObject("part" + i).scene.name);
+                if (i < 2) yield return null;
+            }
+        }
+        SceneManager.RegisterInSteps("big", Steps);
+        SceneManager.Register("small", s => { });
+        SceneManager.LoadScene("small");
+        var op = SceneManager.LoadSceneAsync("big");
+        op.allowSceneActivation = false;
+        Assert.Equal(new[] { "big" }, made);
+        Assert.True(op.progress < 0.9f);
+        EngineLoop.RunFrame(0.1f);
+        Assert.Equal(2, made.Count);
+        Assert.True(op.progress < 0.9f);
+        Assert.Equal("small", SceneManager.GetActiveScene().name);
+        EngineLoop.RunFrame(0.1f);
+        Assert.Equal(new[] { "big", "big", "big" }, made);
+        Assert.Equal(0.9f, op.progress);
+        Assert.True(SceneManager.InHeldScene(GameObject.Find("part2")));
+        op.allowSceneActivation = true;
+        EngineLoop.RunFrame(0.1f);
+        Assert.Equal("big", SceneManager.GetActiveScene().name);
+
+        made.Clear();
+        SceneManager.LoadScene("small");
+        SceneManager.LoadScene("big");
+        Assert.Equal(new[] { "big", "big", "big" }, made);
+    }
+
+    [Fact]
     public void LoadFromInsideAFrameSwitchesAtItsEnd()
     {
         SceneManager.Register("a", s => { });
