@@ -106,7 +106,7 @@ public static class SceneManager
         // the scene is built at once (or its first step) and held until it may come in; a load of no simulated
         // length is done with its building
         op.scene = BuildHeld(name, out op.steps);
-        if (SimulatedLoadSeconds <= 0f && op.steps is null) op.progress = 0.9f;
+        if (SimulatedLoadSeconds <= 0f) op.progress = op.steps is null ? 0.9f : BuildingProgress;
         loads.Add(op);
         return op;
     }
