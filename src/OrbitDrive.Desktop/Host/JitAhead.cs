@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace OrbitDrive.Desktop;
@@ -22,7 +23,57 @@ public static class JitAhead
         Touch(3e7f);
         SpawnQueue();
         FirstGameFrames();
+        PrivateCollections();
     });
+
+    /// <summary>
+    /// Collections of value types private to the engine and the game that the menu's first frame fills
+    /// (physics contacts, a panel's waiting transitions, the decorations' pop-ins): "type, key type" pairs,
+    /// the key type empty for a list.
+    /// </summary>
+    public static readonly (string type, Type key)[] PrivateValueCollections =
+    {
+        ("OrbitDrive.Engine.PhysicsWorld+CellHit, OrbitDrive.Engine", null),
+        ("OrbitDrive.Engine.PhysicsWorld+Pair, OrbitDrive.Engine", null),
+        ("OrbitDrive.Engine.PhysicsWorld+Pair, OrbitDrive.Engine", typeof(long)),
+        ("OrbitDrive.Game.Panel+Pending, OrbitDrive.Game", null),
+        ("OrbitDrive.Game.EarthDecoratinoMgr+Pop, OrbitDrive.Game", null),
+    };
+
+    // compiled from their handles: the types cannot be named here
+    private static void PrivateCollections()
+    {
+        foreach (var (name, key) in PrivateValueCollections)
+        {
+            var t = Type.GetType(name);
+            if (t == null) continue;
+            if (key == null) Prepare(typeof(List<>).MakeGenericType(t));
+            else
+            {
+                Prepare(typeof(Dictionary<,>).MakeGenericType(key, t));
+                Prepare(typeof(Dictionary<,>.Enumerator).MakeGenericType(key, t));
+                Prepare(typeof(KeyValuePair<,>).MakeGenericType(key, t));
+            }
+        }
+    }
+
+    private static void Prepare(Type type)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        foreach (var m in type.GetMethods(all))
+        {
+            if (m.ContainsGenericParameters || m.IsAbstract) continue;
+            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (ArgumentException) { }
+            catch (NotSupportedException) { }
+        }
+        foreach (var c in type.GetConstructors(all))
+        {
+            try { RuntimeHelpers.PrepareMethod(c.MethodHandle); }
+            catch (ArgumentException) { }
+            catch (NotSupportedException) { }
+        }
+    }
 
     // the spawner's queue of a struct: its methods exist only for that struct, compiled on first use
     // (the first row of a run otherwise)
