@@ -272,6 +272,7 @@ public sealed class Transform : Component
             }
         }
         ForceDirty();
+        PhysicsWorld.ForgetBodiesUnder(this);
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -24,6 +24,8 @@ internal static class PhysicsWorld
     internal const int DefaultScanMovers = 4;
 
     static readonly List<Collider> colliders = new(256);
+    // the enabled colliders on active objects, in the order of colliders (by id): the step walks only these
+    static readonly List<Collider> listed = new(256);
     static readonly List<Rigidbody> bodies = new(64);
     static readonly List<Collider> live = new(256);
     static readonly List<Collider> movers = new(64);
@@ -44,7 +46,9 @@ internal static class PhysicsWorld
 
     public static void Reset()
     {
+        for (int i = 0; i < listed.Count; i++) listed[i].listed = false;
         colliders.Clear();
+        listed.Clear();
         bodies.Clear();
         live.Clear();
         movers.Clear();
@@ -76,8 +80,59 @@ internal static class PhysicsWorld
     public static void RemoveCollider(Collider c)
     {
         colliders.Remove(c);
+        Unlist(c);
         // a destroyed collider leaves its contacts silently
         DropContactsOf(c);
+    }
+
+    /// <summary>puts a collider on the list the step walks, or takes it off, as it is live or not now.</summary>
+    internal static void Relist(Collider c)
+    {
+        bool live = c.Live;
+        if (live == c.listed) return;
+        if (!live)
+        {
+            Unlist(c);
+            return;
+        }
+        // ids only grow, so the list stays in the order the colliders came
+        int i = Slot(c.id);
+        listed.Insert(i < 0 ? ~i : i, c);
+        c.listed = true;
+    }
+
+    static void Unlist(Collider c)
+    {
+        if (!c.listed) return;
+        c.listed = false;
+        int i = Slot(c.id);
+        if (i >= 0) listed.RemoveAt(i);
+    }
+
+    // where id stands in the list (or ~ where it would go)
+    static int Slot(int id)
+    {
+        int lo = 0, hi = listed.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            int m = listed[mid].id;
+            if (m == id) return mid;
+            if (m < id) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
+    }
+
+    /// <summary>the colliders in a moved or re-bodied subtree look up their rigidbody again.</summary>
+    internal static void ForgetBodiesUnder(Transform t)
+    {
+        if (t is null) return;
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) c.ForgetBody();
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) ForgetBodiesUnder(children[i]);
     }
 
     public static void AddBody(Rigidbody b) => bodies.Add(b);
@@ -123,12 +178,12 @@ internal static class PhysicsWorld
         live.Clear();
         movers.Clear();
         large.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < listed.Count; i++)
         {
-            var c = colliders[i];
+            var c = listed[i];
             if (!c.Live) continue;
             c.UpdateShape();
-            var rb = c.attachedRigidbody;
+            var rb = c.BodyAbove();
             c.bodyCache = rb is not null && rb.detectCollisions ? rb : null;
             if (rb is not null && !rb.detectCollisions) continue;
             live.Add(c);
@@ -374,9 +429,9 @@ internal static class PhysicsWorld
     public static int Overlap(Vector3 p, float r, int mask, List<Collider> list, Collider[] array)
     {
         int n = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < listed.Count; i++)
         {
-            var c = colliders[i];
+            var c = listed[i];
             if (!c.Live || (mask & (1 << c.gameObject.layer)) == 0) continue;
             c.UpdateShape();
             if (!c.OverlapsSphere(p, r)) continue;
@@ -390,9 +445,9 @@ internal static class PhysicsWorld
 
     public static bool Any(Vector3 p, float r, int mask)
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < listed.Count; i++)
         {
-            var c = colliders[i];
+            var c = listed[i];
             if (!c.Live || (mask & (1 << c.gameObject.layer)) == 0) continue;
             c.UpdateShape();
             if (c.OverlapsSphere(p, r)) return true;
