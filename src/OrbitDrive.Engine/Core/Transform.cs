@@ -6,7 +6,9 @@ namespace OrbitDrive.Engine;
 
 /// <summary>
 /// position, rotation and scale relative to the parent. world values are cached and
-/// recomputed lazily; a dirty transform always has dirty descendants.
+/// recomputed lazily: a transform is out of date when its own values changed or its parent's world
+/// matrix was made anew since its own was, so moving a parent touches none of its descendants
+/// (the planet turns under every object on the road each frame).
 /// </summary>
 public sealed class Transform : Component
 {
@@ -17,8 +19,11 @@ public sealed class Transform : Component
     internal Transform parentInternal;
     internal readonly List<Transform> children = new(0);
 
+    // own values changed (or a new parent) since the world matrix was made
     bool _dirty = true;
     bool _invDirty = true;
+    // the parent's version when the world matrix was made
+    int _parentVersion;
     Matrix4x4 _world = Matrix4x4.Identity;
     Matrix4x4 _worldInv = Matrix4x4.Identity;
     Quaternion _worldRot = Quaternion.Identity;
@@ -29,30 +34,25 @@ public sealed class Transform : Component
 
     // ---- dirty tracking -------------------------------------------------
 
-    void MarkDirty()
-    {
-        if (_dirty) return;
-        _dirty = true;
-        _version++;
-        var c = children;
-        for (int i = 0; i < c.Count; i++) c[i].MarkDirty();
-    }
-
-    void ForceDirty()
-    {
-        _dirty = false;
-        MarkDirty();
-    }
+    void MarkDirty() => _dirty = true;
 
     void EnsureWorld()
     {
-        if (!_dirty) return;
+        var p = parentInternal;
+        if (p is null)
+        {
+            if (!_dirty) return;
+        }
+        else
+        {
+            p.EnsureWorld();
+            if (!_dirty && _parentVersion == p._version) return;
+        }
         var m = Matrix4x4.CreateFromQuaternion(_lr);
         m.M11 *= _ls.X; m.M12 *= _ls.X; m.M13 *= _ls.X;
         m.M21 *= _ls.Y; m.M22 *= _ls.Y; m.M23 *= _ls.Y;
         m.M31 *= _ls.Z; m.M32 *= _ls.Z; m.M33 *= _ls.Z;
         m.M41 = _lp.X; m.M42 = _lp.Y; m.M43 = _lp.Z;
-        var p = parentInternal;
         if (p is null)
         {
             _world = m;
@@ -61,16 +61,17 @@ public sealed class Transform : Component
         }
         else
         {
-            p.EnsureWorld();
             _world = m * p._world;
             _worldRot = Quat.Normalize(p._worldRot * _lr);
             _lossy = p._lossy * _ls;
+            _parentVersion = p._version;
         }
         _dirty = false;
         _invDirty = true;
+        _version++;
     }
 
-    /// <summary>bumps whenever the world matrix may have changed; reading it brings the cache up to date.</summary>
+    /// <summary>bumps whenever the world matrix is made anew (reading it brings the cache up to date first).</summary>
     public int version
     {
         get { EnsureWorld(); return _version; }
@@ -271,7 +272,7 @@ public sealed class Transform : Component
                 _ls = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
             }
         }
-        ForceDirty();
+        MarkDirty();
         PhysicsWorld.ForgetBodiesUnder(this);
     }
 
