@@ -11,6 +11,8 @@ public abstract class Collider : Component
     internal float boundRadius;
     internal Rigidbody bodyCache;
     internal int seenStamp;
+    // the physics step this collider last took part in
+    internal int liveStep;
     // in the physics step's list of live colliders
     internal bool listed;
     // the rigidbody found above, kept until the hierarchy or the bodies above change

@@ -27,7 +27,6 @@ internal static class PhysicsWorld
     // the enabled colliders on active objects, in the order of colliders (by id): the step walks only these
     static readonly List<Collider> listed = new(256);
     static readonly List<Rigidbody> bodies = new(64);
-    static readonly List<Collider> live = new(256);
     static readonly List<Collider> movers = new(64);
     static readonly List<Collider> large = new(8);
     static readonly List<CellHit> met = new(16);
@@ -39,6 +38,8 @@ internal static class PhysicsWorld
     static int cellCount;
     static int nextId = 1;
     static int stamp;
+    // bumps each step; a collider that takes part in the step carries it
+    static int liveStep;
     static readonly List<Pair> enters = new(16);
     static readonly List<Pair> exits = new(16);
     static readonly List<Behaviour> receivers = new(8);
@@ -50,10 +51,10 @@ internal static class PhysicsWorld
         colliders.Clear();
         listed.Clear();
         bodies.Clear();
-        live.Clear();
         movers.Clear();
         large.Clear();
         met.Clear();
+        liveStep = 0;
         previous.Clear();
         current.Clear();
         cellHeads.Reset();
@@ -175,19 +176,23 @@ internal static class PhysicsWorld
 
     static void FindContacts()
     {
-        live.Clear();
         movers.Clear();
         large.Clear();
+        int step = ++liveStep;
         for (int i = 0; i < listed.Count; i++)
         {
             var c = listed[i];
             if (!c.Live) continue;
             c.UpdateShape();
             var rb = c.BodyAbove();
-            c.bodyCache = rb is not null && rb.detectCollisions ? rb : null;
-            if (rb is not null && !rb.detectCollisions) continue;
-            live.Add(c);
-            if (c.bodyCache is not null) movers.Add(c);
+            if (rb is not null && !rb.detectCollisions)
+            {
+                c.bodyCache = null;
+                continue;
+            }
+            if (!ReferenceEquals(c.bodyCache, rb)) c.bodyCache = rb;
+            c.liveStep = step;
+            if (rb is not null) movers.Add(c);
             if (c.boundRadius > LargeRadius) large.Add(c);
         }
 
@@ -200,8 +205,11 @@ internal static class PhysicsWorld
         cellCount = 0;
         if (!scan)
         {
-            for (int i = 0; i < live.Count; i++)
-                if (live[i].boundRadius <= LargeRadius) Insert(live[i]);
+            for (int i = 0; i < listed.Count; i++)
+            {
+                var c = listed[i];
+                if (c.liveStep == step && c.boundRadius <= LargeRadius) Insert(c);
+            }
         }
         for (int m = 0; m < movers.Count; m++)
         {
@@ -211,7 +219,8 @@ internal static class PhysicsWorld
             if (a.boundRadius > LargeRadius)
             {
                 // a large mover checks everything
-                for (int i = 0; i < live.Count; i++) Consider(a, live[i]);
+                for (int i = 0; i < listed.Count; i++)
+                    if (listed[i].liveStep == step) Consider(a, listed[i]);
                 continue;
             }
             if (scan) ScanCells(a);
@@ -238,10 +247,10 @@ internal static class PhysicsWorld
     {
         GetCellRange(a, out int ax0, out int ay0, out int az0, out int ax1, out int ay1, out int az1);
         met.Clear();
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < listed.Count; i++)
         {
-            var b = live[i];
-            if (b.boundRadius > LargeRadius || b.seenStamp == stamp) continue;
+            var b = listed[i];
+            if (b.liveStep != liveStep || b.boundRadius > LargeRadius || b.seenStamp == stamp) continue;
             GetCellRange(b, out int bx0, out int by0, out int bz0, out int bx1, out int by1, out int bz1);
             if (bx1 < ax0 || bx0 > ax1 || by1 < ay0 || by0 > ay1 || bz1 < az0 || bz0 > az1) continue;
             if (ReferenceEquals(a.bodyCache, b.bodyCache)) continue;
