@@ -12,6 +12,7 @@ internal sealed class UIParts
     public RectMask mask;
     public UIRect rect;
     public ContentSizeFitter fitter;
+    public Canvas canvas;
     int version = -1;
 
     /// <summary>the first live component of each kind on the object, as a search of its components would find them.</summary>
@@ -24,11 +25,15 @@ internal sealed class UIParts
         return p;
     }
 
+    /// <summary>as <see cref="Of"/> where the object has its parts made already (a UI object); null elsewhere, making none.</summary>
+    public static UIParts IfMade(GameObject go) => go.uiParts is null ? null : Of(go);
+
     // a component is taken off its object as it is destroyed; this only guards the moment between
     bool AnyDestroyed() =>
         (graphic is not null && graphic.IsDestroyed) || (group is not null && group.IsDestroyed) ||
         (layout is not null && layout.IsDestroyed) || (mask is not null && mask.IsDestroyed) ||
-        (rect is not null && rect.IsDestroyed) || (fitter is not null && fitter.IsDestroyed);
+        (rect is not null && rect.IsDestroyed) || (fitter is not null && fitter.IsDestroyed) ||
+        (canvas is not null && canvas.IsDestroyed);
 
     void Fill(GameObject go)
     {
@@ -38,6 +43,7 @@ internal sealed class UIParts
         mask = null;
         rect = null;
         fitter = null;
+        canvas = null;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -49,6 +55,7 @@ internal sealed class UIParts
             else if (comp is RectMask rm) mask ??= rm;
             else if (comp is UIRect r) rect ??= r;
             else if (comp is ContentSizeFitter f) fitter ??= f;
+            else if (comp is Canvas cv) canvas ??= cv;
         }
         version = go.componentsVersion;
     }

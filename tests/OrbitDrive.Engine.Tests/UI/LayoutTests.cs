@@ -119,6 +119,28 @@ public class LayoutTests
     }
 
     [Fact]
+    public void Reading_direction_follows_groups_coming_and_going_after_a_layout()
+    {
+        var c = UIFixture.Canvas();
+        c.layoutDirection = LayoutDirection.RightToLeft;
+        var row = UI.Add<Image>("row", c.transform);
+        var leaf = UI.Add<Image>("leaf", row.transform);
+        UISystem.Layout();
+        Assert.True(EventSystem.IsRightToLeft(leaf));
+
+        var group = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        group.direction = LayoutDirection.LeftToRight;
+        Assert.False(EventSystem.IsRightToLeft(leaf));
+        UISystem.Layout();
+        Assert.False(EventSystem.IsRightToLeft(leaf));
+
+        EngineObject.DestroyImmediate(group);
+        Assert.True(EventSystem.IsRightToLeft(leaf));
+        c.layoutDirection = LayoutDirection.LeftToRight;
+        Assert.False(EventSystem.IsRightToLeft(leaf));
+    }
+
+    [Fact]
     public void Set_native_size_and_preserve_aspect()
     {
         var c = UIFixture.Canvas();
