@@ -233,8 +233,13 @@ public sealed class CanvasPass
         float size = layout.fontSize * scale;
         float lh = layout.lineHeight * scale;
         var lines = layout.lines;
-        // the whole label is one paragraph: its direction is the interface's, or its first strong letter's
-        bool rtl = text.IsRtl(t.plainText);
+        // the whole label is one paragraph: its direction is its own, else the interface's, or its first strong letter's
+        bool rtl = t.readingDirection switch
+        {
+            LayoutDirection.LeftToRight => false,
+            LayoutDirection.RightToLeft => true,
+            _ => text.IsRtl(t.plainText),
+        };
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];

@@ -14,6 +14,11 @@ public sealed class Text : Graphic
     public TextAnchor alignment = TextAnchor.UpperLeft;
     /// <summary>false: the alignment stays as set whatever the reading direction</summary>
     public bool followDirection = true;
+    /// <summary>
+    /// the direction the words read in: Inherit takes the interface language's; a label written in
+    /// another language than the interface's (the privacy window, in the system's) says its own
+    /// </summary>
+    public LayoutDirection readingDirection;
     /// <summary>drawn around every glyph, canvas units (0 = none)</summary>
     public float outlineWidth;
     public Color outlineColor = new(0, 0, 0, 0.75f);

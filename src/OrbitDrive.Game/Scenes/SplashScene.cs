@@ -24,7 +24,7 @@ public static class SplashScene
         var root = canvas.gameObject;
         // fields first, wake-ups after: the splash reads its references when it wakes
         root.SetActive(false);
-        if (DeviceLanguage.Current == DeviceLanguage.Arabic) canvas.layoutDirection = LayoutDirection.RightToLeft;
+        canvas.layoutDirection = DeviceDirection();
         var t = root.transform;
 
         var translation = root.AddComponent<Translation>();
@@ -47,6 +47,7 @@ public static class SplashScene
         tips.rectTransform.pivot = new Vector2(0.5f, 0);
         tips.rectTransform.anchoredPosition = new Vector2(0, 40);
         tips.rectTransform.sizeDelta = new Vector2(-120, 140);
+        tips.readingDirection = DeviceDirection();
         tips.gameObject.AddComponent<TranslationText>().translationId = SplashTexts.HealthTips;
 
         var loading = UI.Create("LoadingWindow", t, new Vector2(0.5f, 0.16f), new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(120, 120));
@@ -119,8 +120,13 @@ public static class SplashScene
         return (window, agree);
     }
 
+    // the splash's words are in the system's language, whatever the interface's is by then
+    static LayoutDirection DeviceDirection() =>
+        DeviceLanguage.Current == DeviceLanguage.Arabic ? LayoutDirection.RightToLeft : LayoutDirection.LeftToRight;
+
     static void Translated(Text label, string id)
     {
+        label.readingDirection = DeviceDirection();
         var tt = label.gameObject.AddComponent<TranslationText>();
         tt.label = label;
         tt.translationId = id;

@@ -102,15 +102,19 @@ public class SplashConsentTests : GameTest
         Assert.Equal(language, DeviceLanguage.FromLocale(locale));
 
     [Theory]
-    [InlineData(DeviceLanguage.Unknown, "Agree")]
-    [InlineData(DeviceLanguage.ChineseTraditional, "Agree")]   // no table of its own
-    [InlineData(DeviceLanguage.ChineseSimplified, "同意")]
-    [InlineData(DeviceLanguage.Arabic, "موافق")]
-    public void The_window_speaks_the_system_language_else_english(string language, string agree)
+    [InlineData(DeviceLanguage.Unknown, "Agree", LayoutDirection.LeftToRight)]
+    [InlineData(DeviceLanguage.ChineseTraditional, "Agree", LayoutDirection.LeftToRight)]   // no table of its own
+    [InlineData(DeviceLanguage.ChineseSimplified, "同意", LayoutDirection.LeftToRight)]
+    [InlineData(DeviceLanguage.Arabic, "موافق", LayoutDirection.RightToLeft)]
+    public void The_window_speaks_the_system_language_else_english(string language, string agree, LayoutDirection reads)
     {
         DeviceLanguage.Current = language;
-        StartSplash();
+        // the interface is arabic by the time the window shows: the window's words still read their own way
+        Localization.CurrentLanguage = "Arabic";
+        var splash = StartSplash();
         Assert.Equal(agree, Translation.Instance.GetLanguageString(SplashTexts.PolicyAgree));
+        foreach (var label in splash.policyWindow.GetComponentsInChildren<Text>(true))
+            Assert.Equal(reads, label.readingDirection);
     }
 
     [Fact]

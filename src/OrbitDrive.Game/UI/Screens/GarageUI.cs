@@ -26,6 +26,10 @@ public class GarageUI : Behaviour
     public Slider ctr, boost;
     public Button buyBtn, chooseBtn;
     public GameObject priceRow;
+    // the info line of a car with neither price nor prize condition (owned, or locked another way) and
+    // the room of the action button when there is none: the card keeps one height, so the showroom
+    // above it stays put while the player browses
+    internal GameObject ownedLine, lockedLine, actionSpace;
     public List<VehicleInfo> items;
     public int selectedIndex;
     public bool initFinished;
@@ -112,18 +116,25 @@ public class GarageUI : Behaviour
         ctr = Bar(card.transform, GarageTexts.Handling, "Handling");
         boost = Bar(card.transform, GarageTexts.Sprint, "Sprint");
 
+        float infoHeight = UIStyle.FontHeading * 1.25f;
         var price = ScreenKit.Counter(card.transform, UiIcon.Coin, UIStyle.FontHeading, out var priceGroup, "Price");
         carPrice = price;
         priceRow = priceGroup.gameObject;
+        UIBuild.Size(priceGroup, -1, infoHeight);
 
         var cond = ScreenKit.Row(card.transform, UIStyle.Space * 0.5f, TextAnchor.MiddleCenter, "Condition");
         ScreenKit.Icon(cond.transform, UiIcon.Box, UIStyle.FontHeading);
         distanceText = ScreenKit.Label(cond.transform, null, UIStyle.FontBody, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Text");
         distanceUnlock = cond.gameObject;
+        UIBuild.Size(cond, -1, infoHeight);
+        ownedLine = StatusLine(card.transform, UiIcon.Check, GarageTexts.Owned, infoHeight, "Owned");
+        lockedLine = StatusLine(card.transform, UiIcon.Lock, GarageTexts.Locked, infoHeight, "Locked");
 
         buyBtn = ScreenKit.Primary(card.transform, GarageTexts.Buy, OnClickBuy, "Buy");
         chooseBtn = ScreenKit.Primary(card.transform, GarageTerms.label_select, OnClickChoose, "Choose");
         chooseBtnText = chooseBtn.GetComponentInChildren<LocalizedText>(true);
+        actionSpace = UI.Add<LayoutElement>("ActionSpace", card.transform).gameObject;
+        UIBuild.Size(actionSpace.transform, -1, UIStyle.PrimaryButton.height);
         ScreenKit.Label(card.transform, GarageTexts.KeysHint, UIStyle.FontSmall, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Keys");
         UIBuild.Focus(panel.gameObject, buyBtn);
         Bind();
@@ -140,6 +151,15 @@ public class GarageUI : Behaviour
         r.pivot = new Vector2(side, 0.5f);
         r.anchoredPosition = new Vector2(side < 0.5f ? UIStyle.Space : -UIStyle.Space, 0f);
         return b;
+    }
+
+    static GameObject StatusLine(Transform parent, UiIcon icon, string term, float height, string name)
+    {
+        var row = ScreenKit.Row(parent, UIStyle.Space * 0.5f, TextAnchor.MiddleCenter, name);
+        ScreenKit.Icon(row.transform, icon, UIStyle.FontBody * 1.2f);
+        ScreenKit.Label(row.transform, term, UIStyle.FontBody, UIStyle.TextSoft, TextAnchor.MiddleCenter, "Text").wrap = false;
+        UIBuild.Size(row, -1, height);
+        return row.gameObject;
     }
 
     static Slider Bar(Transform parent, string term, string name)
@@ -255,7 +275,11 @@ public class GarageUI : Behaviour
             chooseBtn.interactable = !v.InUse;
             chooseBtn.normalColor = v.InUse ? UIStyle.SecondaryButton.normal : UIStyle.PrimaryButton.normal;
         }
-        priceRow.SetActive(!v.Owned && v.Car.unlock == UnlockType.Unlock_Coin);
+        bool priceShown = !v.Owned && v.Car.unlock == UnlockType.Unlock_Coin;
+        priceRow.SetActive(priceShown);
+        ownedLine.SetActive(v.Owned);
+        lockedLine.SetActive(!v.Owned && !priceShown && !v.ConditionShown);
+        actionSpace.SetActive(!v.BuyShown && !v.ChooseShown);
         carName.text = v.CarName;
         carPrice.text = v.CarPrice;
         carPrice.color = v.Car.unlockCost > SaveData.Coin() ? UIStyle.Danger : UIStyle.TextMain;

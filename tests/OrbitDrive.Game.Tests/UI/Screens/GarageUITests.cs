@@ -187,6 +187,26 @@ public class GarageUITests : DrivingTest
     }
 
     [Fact]
+    public void The_showroom_keeps_its_size_whatever_the_focused_car_shows()
+    {
+        // owned, in use, for coins, a stage prize and a car won another way: each fills the card differently
+        SaveData.SetCoin(0);
+        SaveData.UnlockCar("Car03");
+        var g = Open();
+        var showroom = g.scroller.GetComponent<UIRect>();
+        float height = showroom.rect.height;
+        var kinds = new HashSet<string>();
+        for (int i = 0; i < Sorted.Count; i++)
+        {
+            g.scrollView.SelectCell(i);
+            Settle(20);
+            kinds.Add($"{Sorted[i].unlock}/{SaveData.IsUnlockedCar(Sorted[i].ID)}");
+            Assert.Equal(height, showroom.rect.height, 2);
+        }
+        Assert.True(kinds.Count >= 4, string.Join(", ", kinds));
+    }
+
+    [Fact]
     public void Scrolling_the_carousel_after_a_first_pass_allocates_nothing()
     {
         SaveData.SetCoin(0);
