@@ -24,6 +24,10 @@ public sealed class Transform : Component
     bool _invDirty = true;
     // the parent's version when the world matrix was made
     int _parentVersion;
+    // bumps whenever any transform's own values or parent change: a transform found up to date since
+    // the last bump still is, without asking its parents again (a collider reads its place twice a step)
+    static int changeCount;
+    int _checkedAt = -1;
     Matrix4x4 _world = Matrix4x4.Identity;
     Matrix4x4 _worldInv = Matrix4x4.Identity;
     Quaternion _worldRot = Quaternion.Identity;
@@ -34,19 +38,33 @@ public sealed class Transform : Component
 
     // ---- dirty tracking -------------------------------------------------
 
-    void MarkDirty() => _dirty = true;
+    void MarkDirty()
+    {
+        _dirty = true;
+        System.Threading.Interlocked.Increment(ref changeCount);
+    }
 
     void EnsureWorld()
     {
+        int now = changeCount;
+        if (_checkedAt == now) return;
         var p = parentInternal;
         if (p is null)
         {
-            if (!_dirty) return;
+            if (!_dirty)
+            {
+                _checkedAt = now;
+                return;
+            }
         }
         else
         {
             p.EnsureWorld();
-            if (!_dirty && _parentVersion == p._version) return;
+            if (!_dirty && _parentVersion == p._version)
+            {
+                _checkedAt = now;
+                return;
+            }
         }
         var m = Matrix4x4.CreateFromQuaternion(_lr);
         m.M11 *= _ls.X; m.M12 *= _ls.X; m.M13 *= _ls.X;
@@ -69,6 +87,7 @@ public sealed class Transform : Component
         _dirty = false;
         _invDirty = true;
         _version++;
+        _checkedAt = now;
     }
 
     /// <summary>bumps whenever the world matrix is made anew (reading it brings the cache up to date first).</summary>
