@@ -71,7 +71,7 @@ public static class GameApp
         RemoteSettingsService.Open(Path.Combine(DataPaths.DataDir, RemoteSettingsService.FileName));
         // generated meshes, textures, sprites and sounds behind their resource paths
         ContentRegistry.RegisterAll();
-        SceneManager.Register(GameSceneName, GameScene.Build);
+        SceneManager.RegisterInSteps(GameSceneName, GameScene.BuildSteps);
         // splash (and the privacy window in the loading scene), then loading, then the game
         SceneManager.Register(SplashSceneName, s => SplashScene.Build(s, LoadingSceneName, LoadingSceneName));
         SceneManager.Register(LoadingSceneName, s => LoadingScene.Build(s, GameSceneName));

@@ -6,8 +6,9 @@ namespace OrbitDrive.Game;
 /// <summary>the game's part of the host's --state report.</summary>
 public static class GameStatus
 {
-    /// <summary>the game scene is up with its controllers set and the main menu taking the player's input (its
-    /// "On" transition played through: a panel's buttons answer only once it has).</summary>
+    /// <summary>the game scene is up with its controllers set and the main menu taking the player's input: a press on
+    /// its start button in the next frame starts the run (the menu's "On" takes presses from its first frame,
+    /// while it still fades in).</summary>
     public static bool MenuReady
     {
         get

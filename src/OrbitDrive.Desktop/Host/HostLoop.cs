@@ -51,31 +51,40 @@ public sealed class HostLoop : IDisposable
         JitAhead.Start();
         if (!o.Headless)
         {
-            // the window opens first, so something is on screen at once; the slow preparation (content,
-            // the JSON readers, font files) runs meanwhile on worker threads
-            var prepared = Task.Run(() =>
+            // the window opens first, so something is on screen at once; the boot (content, the JSON readers,
+            // font metrics, the saves, the first scene) runs meanwhile on a worker. until it is done this thread
+            // makes raylib calls only and leaves the engine alone. the first scene is built for the size asked
+            // for; the window's own size is put in force once the boot is done, as a resize would be
+            Screen.width = o.Width;
+            Screen.height = o.Height;
+            var booted = Task.Run(() =>
             {
                 scene.Prepare();
-                return TextMeasure.Load(FontFiles.Folder);
+                // real glyph widths for UI layout, the same with a window or without
+                OrbitDrive.Engine.Text.measurer = TextMeasure.Load(FontFiles.Folder);
+                scene.Boot(o);
             });
             var fonts = TextPainter.Prepare(FontFiles.Folder);
             bool fixedStep = o.Step.HasValue || o.Benchmark;
             window = new GameWindow(o, router, capFrameRate: !fixedStep);
             Stats.Startup.Add(("window", SinceStart()));
-            // the sky's colour first, then the splash; the game's own first frame replaces it
+            // the sky's colour first; the game's own first frame replaces it
             Splash.ShowSky();
             Stats.FirstFrameMs = SinceStart();
-            Splash.Show(window.Width, window.Height);
-            Stats.Startup.Add(("splash", SinceStart()));
+            audio = AudioOutput.Open(!o.Mute);
+            LoadScript();
+            drawer = new SceneDrawer(fonts) { Bare = o.Bare };
+            Stats.Startup.Add(("drawer", SinceStart()));
+            // a boot still busy: a splash of the planet and car meanwhile
+            if (!booted.IsCompleted)
+            {
+                Splash.Show(window.Width, window.Height);
+                Stats.Startup.Add(("splash", SinceStart()));
+            }
+            booted.GetAwaiter().GetResult();
             Screen.width = window.Width;
             Screen.height = window.Height;
             Screen.dpi = 96f * window.DpiScale;
-            LoadScript();
-            // real glyph widths for UI layout, the same with a window or without
-            OrbitDrive.Engine.Text.measurer = prepared.GetAwaiter().GetResult();
-            Stats.Startup.Add(("prepared", SinceStart()));
-            drawer = new SceneDrawer(fonts) { Bare = o.Bare };
-            Stats.Startup.Add(("drawer", SinceStart()));
         }
         else
         {
@@ -84,9 +93,9 @@ public sealed class HostLoop : IDisposable
             OrbitDrive.Engine.Text.measurer = TextMeasure.Load(FontFiles.Folder);
             Screen.width = o.Width;
             Screen.height = o.Height;
+            audio = AudioOutput.Open(false);
+            scene.Boot(o);
         }
-        audio = AudioOutput.Open(!o.Headless && !o.Mute);
-        scene.Boot(o);
         router.SteeringWanted = () => scene.Steering;
         shots.Taken = scene.ScreenshotTaken;
         if (window != null)

@@ -4,8 +4,10 @@ namespace OrbitDrive.Desktop;
 public interface IHostScene
 {
     string Name { get; }
-    /// <summary>called before the window opens: start slow work in the background here.</summary>
+    /// <summary>called first: start slow work in the background here.</summary>
     void Prepare() { }
+    /// <summary>builds the first scene. in a window run this and <see cref="Prepare"/> run on a worker while the
+    /// window opens (the engine is left to them until they are done), so neither may touch raylib.</summary>
     void Boot(HostOptions options);
     /// <summary>true while the scene still builds things in the background (their garbage is collected once it is done).</summary>
     bool Loading => false;

@@ -21,6 +21,7 @@ public static class JitAhead
         Touch(-1.5e5f);
         Touch(3e7f);
         SpawnQueue();
+        FirstGameFrames();
     });
 
     // the spawner's queue of a struct: its methods exist only for that struct, compiled on first use
@@ -31,6 +32,36 @@ public static class JitAhead
         q.Enqueue(new OrbitDrive.Game.SpawnObject("", Vector3.Zero, Quaternion.Identity));
         foreach (var _ in q) { }
         q.Dequeue();
+    }
+
+    // collections of the game's own value types that the game scene's starts and first frames use first (the
+    // frame the menu comes up on): made only for those types, so compiled on the game's thread otherwise
+    private static void FirstGameFrames()
+    {
+        var floats = new Dictionary<string, float>(2) { ["a"] = 1f };
+        floats.TryGetValue("a", out _);
+        foreach (var kv in floats) _ = kv.Key.Length + kv.Value;
+        _ = floats.Count;
+        floats.Clear();
+        var colours = new Dictionary<string, OrbitDrive.Engine.Color>(2) { ["a"] = default };
+        colours.TryGetValue("a", out _);
+        foreach (var kv in colours) _ = kv.Key;
+        colours.Clear();
+        var panels = new List<OrbitDrive.Game.Panel_ID> { OrbitDrive.Game.Panel_ID.UI_Main };
+        _ = panels.Count + (int)panels[0];
+        var q = new Queue<OrbitDrive.Game.SpawnObject>(2);
+        _ = q.Count;
+        q.Clear();
+        var bursts = new List<OrbitDrive.Engine.Burst>(1);
+        _ = bursts.Count;
+        _ = new ValueTuple<int, float, float>(1, 2f, 3f);
+        Span<BidiClass> classes = stackalloc BidiClass[2];
+        classes.CopyTo(new BidiClass[2]);
+        ReadOnlySpan<BidiClass> read = classes;
+        _ = read.Length;
+        Span<Raylib_cs.Color> colors = new Raylib_cs.Color[1];
+        ReadOnlySpan<Raylib_cs.Color> readColors = colors;
+        _ = readColors.Length;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]

@@ -37,7 +37,8 @@ public sealed class CanvasPass
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (!canvas.isActiveAndEnabled) continue;
+            // a scene still loading behind the current one shows nothing yet
+            if (!canvas.isActiveAndEnabled || SceneManager.InHeldScene(canvas.gameObject)) continue;
             var list = canvas.drawList;
             for (int i = 0; i < list.Count; i++)
             {

@@ -20,21 +20,24 @@ public sealed unsafe class GpuTexture : IDisposable
     public bool Sync()
     {
         if (Version == source.version && Handle.Id != 0) return false;
-        fixed (OrbitDrive.Engine.Color32* p = source.pixels)
+        bool mipmapped = source.filter == OrbitDrive.Engine.FilterMode.Trilinear;
+        if (mipmapped) LoadWithMipmaps();
+        else
         {
-            if (Handle.Id != 0 && Handle.Width == source.width && Handle.Height == source.height)
-                Raylib.UpdateTexture(Handle, p);
-            else
+            fixed (OrbitDrive.Engine.Color32* p = source.pixels)
             {
-                if (Handle.Id != 0) Raylib.UnloadTexture(Handle);
-                var img = new Image
+                if (Handle.Id != 0 && Handle.Width == source.width && Handle.Height == source.height)
+                    Raylib.UpdateTexture(Handle, p);
+                else
                 {
-                    Data = p, Width = source.width, Height = source.height, Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                var tex = Raylib.LoadTextureFromImage(img);
-                if (source.filter == OrbitDrive.Engine.FilterMode.Trilinear) Raylib.GenTextureMipmaps(ref tex);
-                Handle = tex;
+                    if (Handle.Id != 0) Raylib.UnloadTexture(Handle);
+                    var img = new Image
+                    {
+                        Data = p, Width = source.width, Height = source.height, Mipmaps = 1,
+                        Format = PixelFormat.UncompressedR8G8B8A8,
+                    };
+                    Handle = Raylib.LoadTextureFromImage(img);
+                }
             }
         }
         Raylib.SetTextureFilter(Handle, source.filter switch
@@ -51,6 +54,25 @@ public sealed unsafe class GpuTexture : IDisposable
         });
         Version = source.version;
         return true;
+    }
+
+    // the smaller levels are averaged here and uploaded with the picture: the driver's own mipmap
+    // generation can cost a software renderer some 100 ms the first time (it builds a blit shader),
+    // a stall in the first frames of the loading bar and of the menu
+    private void LoadWithMipmaps()
+    {
+        if (Handle.Id != 0) Raylib.UnloadTexture(Handle);
+        int levels = MipChain.Levels(source.width, source.height);
+        var chain = MipChain.Build(source.pixels, source.width, source.height, levels);
+        fixed (OrbitDrive.Engine.Color32* p = chain)
+        {
+            var img = new Image
+            {
+                Data = p, Width = source.width, Height = source.height, Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Handle = Raylib.LoadTextureFromImage(img);
+        }
     }
 
     public void Dispose()

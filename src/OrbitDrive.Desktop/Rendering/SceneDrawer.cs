@@ -41,6 +41,8 @@ public sealed class SceneDrawer : IFrameDrawer
     public void Draw()
     {
         var cam = Camera.main;
+        // a scene still loading behind the current one shows nothing yet
+        if (cam != null && SceneManager.InHeldScene(cam.gameObject)) cam = null;
         Raylib.ClearBackground(cam != null ? RlConvert.Color(cam.backgroundColor) : new Raylib_cs.Color(0, 0, 0, 255));
         DrawCalls = 0;
         if (cam != null) { world.Draw(cam); DrawCalls = world.DrawCalls; }
@@ -49,7 +51,7 @@ public sealed class SceneDrawer : IFrameDrawer
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c != cam && c.isActiveAndEnabled) DrawInRect(c);
+            if (c != cam && c.isActiveAndEnabled && !SceneManager.InHeldScene(c.gameObject)) DrawInRect(c);
         }
         canvas.Draw();
     }

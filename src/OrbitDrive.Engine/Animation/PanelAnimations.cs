@@ -2,20 +2,23 @@ namespace OrbitDrive.Engine;
 
 /// <summary>
 /// Ready-made state machines for interface panels. Each has "OffIdle" (the default: hidden, no
-/// touches), "On" (shows the panel; it takes touches at its end), "OnIdle" and "Off" (touches off
+/// touches), "On" (shows the panel; it takes touches at its end, or a fade's from its start when
+/// asked), "OnIdle" and "Off" (touches off
 /// at once, then hides). Fade fades the canvas group; Pop also scales from a little small with an
 /// overshoot and leaves faster; Slide moves in from an edge. Put them on a panel with Attach so they
 /// run on unscaled time and play in a paused game.
 /// </summary>
 public static class PanelAnimations
 {
-    public static AnimatorController Fade(float onSeconds = 0.25f, float offSeconds = 0.2f)
+    /// <param name="touchesFromStart">"On" takes touches from its first frame, while it still fades in (a
+    /// screen the player waits for, as the main menu at start-up); otherwise at its end.</param>
+    public static AnimatorController Fade(float onSeconds = 0.25f, float offSeconds = 0.2f, bool touchesFromStart = false)
     {
         var c = new AnimatorController("panel fade");
         var layer = c.AddLayer();
         layer.AddState("OffIdle", Hold("OffIdle", 0f, false));
-        layer.AddState("On", Touches(new AnimationClip("On", onSeconds)
-            .Bind("", AnimProperty.Opacity, AnimationCurve.Linear(0f, 0f, onSeconds, 1f)), onSeconds, true));
+        var on = new AnimationClip("On", onSeconds).Bind("", AnimProperty.Opacity, AnimationCurve.Linear(0f, 0f, onSeconds, 1f));
+        layer.AddState("On", touchesFromStart ? TouchesNow(on) : Touches(on, onSeconds, true));
         layer.AddState("OnIdle", Hold("OnIdle", 1f, true));
         layer.AddState("Off", Touches(new AnimationClip("Off", offSeconds)
             .Bind("", AnimProperty.Opacity, AnimationCurve.Linear(0f, 1f, offSeconds, 0f)), offSeconds, false));
@@ -84,6 +87,9 @@ public static class PanelAnimations
     static AnimationClip Touches(AnimationClip clip, float seconds, bool on) => on
         ? clip.Bind("", AnimProperty.Interactable, Step(seconds, 0f, 1f)).Bind("", AnimProperty.BlocksRaycasts, Step(seconds, 0f, 1f))
         : clip.Bind("", AnimProperty.Interactable, AnimationCurve.Constant(0f)).Bind("", AnimProperty.BlocksRaycasts, AnimationCurve.Constant(0f));
+
+    static AnimationClip TouchesNow(AnimationClip clip) =>
+        clip.Bind("", AnimProperty.Interactable, AnimationCurve.Constant(1f)).Bind("", AnimProperty.BlocksRaycasts, AnimationCurve.Constant(1f));
 
     static AnimationClip Scaled(AnimationClip clip, AnimationCurve scale) =>
         clip.Bind("", AnimProperty.LocalScaleX, scale).Bind("", AnimProperty.LocalScaleY, scale);

@@ -11,6 +11,7 @@ public class Behaviour : Component
     internal bool lcStarted;
     internal bool lcIsOn;          // OnEnable delivered, OnDisable not yet
     internal bool lcInStartQueue;
+    internal bool lcParked;        // switched on in a held scene, waiting for its activation
     internal bool lcRegistered;    // in the per-callback lists
     internal int lcUpdateSlot = -1, lcLateSlot = -1, lcFixedSlot = -1; // where in them
     internal int lcRoutineCount;

@@ -91,6 +91,16 @@ internal static class Lifecycle
         b.OnTurnedOn();
         if ((b.lcCallbacks & Callbacks.OnEnable) != 0) Safe(b, Callbacks.OnEnable);
         if (!b.lcIsOn || b.IsDestroyed) return;
+        if (SceneManager.AnyHeld && b.gameObject.scene is { isHeld: true } held)
+        {
+            // a scene loading in the background: start and frame callbacks wait for its activation
+            if (!b.lcParked)
+            {
+                b.lcParked = true;
+                held.parked.Add(b);
+            }
+            return;
+        }
         if (!b.lcStarted)
         {
             if (!b.lcInStartQueue)
@@ -100,6 +110,27 @@ internal static class Lifecycle
             }
         }
         else Register(b);
+    }
+
+    /// <summary>a held scene let in: what was switched on in it starts now (in the order it was switched on) or takes its callbacks again.</summary>
+    public static void Unpark(List<Behaviour> parked)
+    {
+        for (int i = 0; i < parked.Count; i++)
+        {
+            var b = parked[i];
+            b.lcParked = false;
+            if (b.IsDestroyed || !b.lcIsOn) continue;
+            if (!b.lcStarted)
+            {
+                if (!b.lcInStartQueue)
+                {
+                    b.lcInStartQueue = true;
+                    startQueue.Add(b);
+                }
+            }
+            else Register(b);
+        }
+        parked.Clear();
     }
 
     public static void TurnOff(Behaviour b)

@@ -10,6 +10,10 @@ public sealed class AsyncOperation
 {
     internal readonly string sceneName;
     internal float elapsed;
+    /// <summary>the scene built for this load, held until its activation.</summary>
+    internal Scene scene;
+    /// <summary>the builder's steps still to run, one a frame (null once built).</summary>
+    internal System.Collections.IEnumerator steps;
     Action<AsyncOperation> _completed;
 
     internal AsyncOperation(string sceneName)

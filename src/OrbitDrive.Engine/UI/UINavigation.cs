@@ -48,7 +48,7 @@ internal static class UINavigation
         for (int i = 0; i < list.Count; i++)
         {
             var f = list[i];
-            if (f is null || f.IsDestroyed || !f.Usable()) continue;
+            if (f is null || f.IsDestroyed || !f.Usable() || SceneManager.InHeldScene(f.gameObject)) continue;
             var canvas = UILayout.FindCanvas(f.transform);
             if (canvas is null || !canvas.isActiveAndEnabled) continue;
             int order = canvas.sortingOrder;

@@ -254,7 +254,7 @@ public static class UISystem
         for (int ci = canvases.Count - 1; ci >= 0; ci--)
         {
             var c = canvases[ci];
-            if (!c.isActiveAndEnabled || !GraphicRaycaster.Allows(c)) continue;
+            if (!c.isActiveAndEnabled || !GraphicRaycaster.Allows(c) || SceneManager.InHeldScene(c.gameObject)) continue;
             var list = c.drawListInternal;
             for (int i = list.Count - 1; i >= 0; i--)
             {

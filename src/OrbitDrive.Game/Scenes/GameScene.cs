@@ -1,3 +1,4 @@
+using System.Collections;
 using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
@@ -6,6 +7,13 @@ namespace OrbitDrive.Game;
 public static class GameScene
 {
     public static void Build(Scene scene)
+    {
+        foreach (var _ in BuildSteps(scene)) { }
+    }
+
+    /// <summary>the same in steps, each at rest: the world, then the interface's parts (a background load builds
+    /// one a frame behind the loading bar).</summary>
+    public static IEnumerable BuildSteps(Scene scene)
     {
         if (EngineObject.FindObjectOfType<RemoteSettingHandler>(true) == null) RemoteSettingHandler.Init();
         if (EngineObject.FindObjectOfType<GameCenter>(true) == null) GameCenter.Init();
@@ -40,11 +48,12 @@ public static class GameScene
         game.AddComponent<GameController>().planet = planet;
         game.AddComponent<ViewDevKeys>();
         game.AddComponent<LaterContent>();
-        BuildInterface();
+        yield return null;
+        foreach (var step in BuildInterface()) yield return step;
     }
 
     // the interface: its language first, the click sound of every button, then the canvas
-    static void BuildInterface()
+    static IEnumerable BuildInterface()
     {
         // the command line's language for this run, else the one chosen in the settings (as the loading scene
         // does; a run without the intro comes straight here)
@@ -53,7 +62,7 @@ public static class GameScene
         if (!string.IsNullOrEmpty(lang) && Localization.CurrentLanguage == Localization.FallbackLanguage) LanguageCodes.Apply(lang);
         UIController.clickSound = PlayClick;
         Selectable.clickFeedback = ClickFeedback;
-        GameInterface.Build();
+        foreach (var step in GameInterface.BuildSteps()) yield return step;
         var screen = GameOptions.Current.Screen;
         if (GameOptions.Current.Dev && !string.IsNullOrEmpty(screen))
             new GameObject("ScreenGallery").AddComponent<ScreenGallery>().screen = screen;

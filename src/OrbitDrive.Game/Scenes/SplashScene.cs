@@ -38,6 +38,7 @@ public static class SplashScene
         picture.rectTransform.Stretch();
         picture.raycastTarget = false;
         var video = new SplashVideo(Screen.width, Screen.height);
+        video.PrepareAhead();
         var player = root.AddComponent<VideoPlayer>();
         player.clip = video.Clip();
         player.targetImage = picture;

@@ -20,9 +20,10 @@ public sealed class SplashVideo
     static readonly Color Body = C(222, 52, 46), Roof = C(200, 40, 38), Glass = C(60, 80, 120), Tyre = C(40, 40, 46);
     static readonly Color Trunk = C(128, 86, 52), Leaves = C(54, 150, 64), LeavesLight = C(78, 176, 80);
 
-    readonly Texture2D picture, sky, title;
-    readonly int titleTop;
-    readonly int w, h;
+    readonly Texture2D picture;
+    Texture2D sky, title;
+    int titleTop;
+    readonly int w, h, screenW, screenH;
     readonly Vector2[] arc = new Vector2[24];
 
     /// <summary>frames the shape of a screen of <paramref name="screenW"/> × <paramref name="screenH"/> pixels.</summary>
@@ -32,7 +33,15 @@ public sealed class SplashVideo
         float k = MaxSide / Math.Max(sw, sh);
         w = Math.Max(16, (int)MathF.Round(sw * k));
         h = Math.Max(16, (int)MathF.Round(sh * k));
+        this.screenW = screenW;
+        this.screenH = screenH;
         picture = new Texture2D(w, h, "SplashVideo") { filter = FilterMode.Bilinear, wrap = WrapMode.Clamp };
+    }
+
+    // the layers every frame is drawn from, made when a frame is first drawn
+    void EnsureLayers()
+    {
+        if (sky != null) return;
         sky = new Texture2D(w, h, "SplashSky");
         TextureDraw.VerticalGradient(sky, Sky, SkyLow);
         // the title is drawn once, opaque, and laid over each frame faded: strokes faded one by one would
@@ -50,7 +59,8 @@ public sealed class SplashVideo
     /// <summary>draws frame <paramref name="index"/> into the one picture and returns it.</summary>
     public Texture2D Frame(int index)
     {
-        Draw(picture, index);
+        if (Kept(index)) Array.Copy(KeptFrame(index), picture.pixels, picture.pixels.Length);
+        else Draw(picture, index);
         picture.Apply();
         return picture;
     }
@@ -59,13 +69,38 @@ public sealed class SplashVideo
     public Texture2D Still()
     {
         var t = new Texture2D(w, h, "SplashStill") { filter = FilterMode.Bilinear, wrap = WrapMode.Clamp };
-        Draw(t, FrameCount - 1);
+        Array.Copy(KeptFrame(FrameCount - 1), t.pixels, t.pixels.Length);
         t.Apply();
         return t;
     }
 
+    // the first and the last frame are wanted at start-up, where every frame of the main thread counts: the
+    // video starts on the first, a skip and the loading screen show the last. they are made once per picture
+    // size, ahead on a content worker when asked for (a copy of their own: a video's scratch is not shared)
+    static bool Kept(int index) => index == 0 || index == FrameCount - 1;
+
+    string KeyOf(int index) => $"SplashVideo/{w}x{h}/{index}";
+
+    Color32[] KeptFrame(int index) => ContentCache.Get(KeyOf(index), () => new SplashVideo(screenW, screenH).Drawn(index));
+
+    Color32[] Drawn(int index)
+    {
+        var t = new Texture2D(w, h, "SplashFrame");
+        Draw(t, index);
+        return t.pixels;
+    }
+
+    /// <summary>starts making the first and the last frame on a content worker.</summary>
+    public void PrepareAhead()
+    {
+        int sw = screenW, sh = screenH;
+        ContentCache.Prewarm(KeyOf(0), () => new SplashVideo(sw, sh).Drawn(0));
+        ContentCache.Prewarm(KeyOf(FrameCount - 1), () => new SplashVideo(sw, sh).Drawn(FrameCount - 1));
+    }
+
     void Draw(Texture2D t, int index)
     {
+        EnsureLayers();
         float s = index / (float)FrameRate;
         Array.Copy(sky.pixels, t.pixels, sky.pixels.Length);
         var centre = new Vector2(w * 0.5f, h * 1.02f);

@@ -132,21 +132,25 @@ public class AnimatorTests
         Assert.True(group.interactable);
     }
 
-    [Fact]
-    public void TheReadyMadePanelFadeStartsHiddenAndTakesTouchesOnlyOnceShown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheReadyMadePanelFadeStartsHiddenAndTakesTouchesOnceShownOrFromItsStartWhenAsked(bool fromStart)
     {
         var go = new GameObject("popups");
         var group = go.AddComponent<CanvasGroup>();
         var an = go.AddComponent<Animator>();
-        an.runtimeAnimatorController = PanelAnimations.Fade(0.25f, 0.25f);
+        an.runtimeAnimatorController = PanelAnimations.Fade(0.25f, 0.25f, fromStart);
         EngineLoop.RunFrame(Step);
         Assert.Equal(0f, group.alpha);
         Assert.False(group.interactable);
 
         an.Play("On", 0, 0f);
-        EngineLoop.RunFrames(2, Step);
+        EngineLoop.RunFrame(Step);
+        Assert.Equal(fromStart, group.interactable && group.blocksRaycasts);
+        EngineLoop.RunFrame(Step);
         Assert.Equal(0.5f, group.alpha, 4);
-        Assert.False(group.interactable);
+        Assert.Equal(fromStart, group.interactable && group.blocksRaycasts);
         EngineLoop.RunFrames(2, Step);
         Assert.Equal(1f, group.alpha);
         Assert.True(group.interactable && group.blocksRaycasts);

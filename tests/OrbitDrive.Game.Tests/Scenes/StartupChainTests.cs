@@ -51,13 +51,32 @@ public class StartupChainTests : GameTest
     {
         GameApp.Boot(new GameOptions { DataDir = DataDir });
         Assert.Equal(GameApp.GameSceneName, Active);
-        // the menu counts as ready only once its "On" transition has played and its buttons answer
-        EngineLoop.RunFrames(3, Step);
-        Assert.False(GameStatus.MenuReady);
-        int frames = 3;
-        for (; frames < 120 && !GameStatus.MenuReady; frames++) EngineLoop.RunFrame(Step);
+        RunUntil(() => GameStatus.MenuReady, 2f);
         Assert.True(GameStatus.MenuReady);
-        Assert.True(frames * Step >= UIStyle.PanelOnSeconds);
-        Assert.True(UIController.Instance.GetPanel(Panel_ID.UI_Main).canvasGroup.interactable);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_counts_as_ready_on_the_first_frame_its_start_button_takes_a_press(bool intro)
+    {
+        Prefs.SetInt(ZentrikVideoSplash.M_AGREE_KEY, 1);
+        SaveData.FinishTutorial = 1;
+        GameApp.Boot(new GameOptions { DataDir = DataDir, Intro = intro });
+        RunUntil(() => GameStatus.MenuReady, 10f);
+        Assert.True(GameStatus.MenuReady);
+        var main = UIController.Instance.GetPanel(Panel_ID.UI_Main);
+        // the menu takes presses while it still fades in: its "On" has not finished
+        Assert.True(main.canvasGroup.alpha < 1f);
+        Assert.True(main.canvasGroup.blocksRaycasts);
+        var at = main.GetComponent<MainUI>().startButton.GetComponent<UIRect>().screenCenter;
+        InputFeed.SetPointer(true, at);
+        EngineLoop.RunFrame(Step);
+        InputFeed.SetPointer(false, at);
+        EngineLoop.RunFrame(Step);
+        Assert.Equal(GAME_STATEs.GAME_STARTED, GameController.instance.GetGameState());
+        EngineLoop.RunFrames(60, Step);
+        Assert.Equal(Panel_ID.UI_GAME, UIController.Instance.currentPanel);
+        Assert.False(UIController.Instance.IsScreenEnabled(Panel_ID.UI_Main));
     }
 }

@@ -39,11 +39,12 @@ public class LoadingTests : GameTest
     [Fact]
     public void A_load_done_at_once_still_shows_the_bar_rising_at_its_pace_and_lets_the_scene_in_at_0_9()
     {
-        SceneManager.SimulatedLoadSeconds = 0;   // the background load is at 0.9 after one frame
+        SceneManager.SimulatedLoadSeconds = 0;   // the background load is at 0.9 as soon as it is asked for
         var loading = StartLoading();
         EngineLoop.RunFrames(30, Step);
         Assert.Equal(LoadingScene.Name, SceneManager.GetActiveScene().name);
-        Assert.InRange(loading.slider.value, 0.8f * 30 * Step - 0.03f, 0.8f * 30 * Step + 0.001f);
+        // the bar rises from the frame it starts in: 31 frames at 0.8 a second
+        Assert.InRange(loading.slider.value, 0.8f * 31 * Step - 0.001f, 0.8f * 31 * Step + 0.001f);
         float last = loading.progress;
         int frames = 31;
         while (SceneManager.GetActiveScene().name == LoadingScene.Name && frames < 200)

@@ -1,3 +1,4 @@
+using System.Collections;
 using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game;
@@ -11,6 +12,14 @@ public static class GameInterface
     public const int SortingOrder = 50;
 
     public static UIController Build()
+    {
+        foreach (var _ in BuildSteps()) { }
+        return UIController.Instance;
+    }
+
+    /// <summary>the same in steps, each at rest: the canvas with every panel and the controller, then the warm-up
+    /// of each panel.</summary>
+    public static IEnumerable BuildSteps()
     {
         var go = new GameObject("UIController");
         go.AddComponent<UIRect>();
@@ -30,7 +39,7 @@ public static class GameInterface
         EventSystem.focusRingWidth = UiSprites.FocusRingWidth;
 
         var t = go.transform;
-        { var p = ScreenPanel.Make(t, Panel_ID.UI_Main, ScreenPanel.Fade()); p.gameObject.AddComponent<MainUI>().Build(p); }
+        { var p = ScreenPanel.Make(t, Panel_ID.UI_Main, ScreenPanel.MenuFade()); p.gameObject.AddComponent<MainUI>().Build(p); }
         { var p = ScreenPanel.Make(t, Panel_ID.UI_GAME, ScreenPanel.Fade()); p.gameObject.AddComponent<GameUI>().Build(p); }
         { var p = ScreenPanel.Make(t, Panel_ID.UI_Resurrect, ScreenPanel.Pop()); p.gameObject.AddComponent<ResurrectUI>().Build(p); }
         { var p = ScreenPanel.Make(t, Panel_ID.UI_GAMEOVER, ScreenPanel.Pop()); p.gameObject.AddComponent<GameOverUI>().Build(p); }
@@ -66,39 +75,48 @@ public static class GameInterface
         var ui = go.AddComponent<UIController>();
         ui.cover = cover;
         ui.InitialPanels.Add(Panel_ID.UI_Main);
-        WarmUp(ui);
-        return ui;
+        foreach (var step in WarmUp(ui)) yield return step;
     }
 
     // every panel and dialog laid out, its machine's clips bound and its labels measured once while the
     // scene builds, so a screen's first showing in play makes (almost) no garbage
-    static void WarmUp(UIController ui)
+    // the popup layer first, in the frame its dialogs were built in (the pause dialog stops the game when it is
+    // shown, except in that frame), then a panel a step
+    static IEnumerable WarmUp(UIController ui)
     {
         var popups = PopupWindowUI.instance;
         if (popups != null) popups.FindContainer(PopupIDs.Default);   // the containers collected
+        WarmUp(ui.GetPanel(Panel_ID.UI_Popups));
         for (int i = 0; i < ui.panels.Length; i++)
         {
             var p = ui.panels[i];
-            if (p == null) continue;
-            bool was = p.gameObject.activeSelf;
-            float alpha = p.canvasGroup.alpha;
-            p.gameObject.SetActive(true);
-            if (p.Id == Panel_ID.UI_Popups)
-                foreach (var c in p.GetComponentsInChildren<PopupWindowContainer>(true)) Measure(c.gameObject);
-            else Measure(p.gameObject);
-            foreach (var state in new[] { Panel.OnTransition, Panel.OnIdleTransition, Panel.OffTransition, Panel.OffIdleTransition })
-            {
-                p.animator.Play(state, 0, 0f);
-                p.animator.Advance(0f);
-                p.animator.Advance(0.01f);
-            }
-            // back as it was: hidden, at rest
-            p.canvasGroup.alpha = alpha;
-            p.canvasGroup.interactable = false;
-            p.transform.localScale = System.Numerics.Vector3.One;
-            p.transform.localPosition = System.Numerics.Vector3.Zero;
-            p.gameObject.SetActive(was);
+            if (p == null || p.Id == Panel_ID.UI_Popups) continue;
+            yield return null;
+            WarmUp(p);
         }
+    }
+
+    static void WarmUp(Panel p)
+    {
+        if (p == null) return;
+        bool was = p.gameObject.activeSelf;
+        float alpha = p.canvasGroup.alpha;
+        p.gameObject.SetActive(true);
+        if (p.Id == Panel_ID.UI_Popups)
+            foreach (var c in p.GetComponentsInChildren<PopupWindowContainer>(true)) Measure(c.gameObject);
+        else Measure(p.gameObject);
+        foreach (var state in new[] { Panel.OnTransition, Panel.OnIdleTransition, Panel.OffTransition, Panel.OffIdleTransition })
+        {
+            p.animator.Play(state, 0, 0f);
+            p.animator.Advance(0f);
+            p.animator.Advance(0.01f);
+        }
+        // back as it was: hidden, at rest
+        p.canvasGroup.alpha = alpha;
+        p.canvasGroup.interactable = false;
+        p.transform.localScale = System.Numerics.Vector3.One;
+        p.transform.localPosition = System.Numerics.Vector3.Zero;
+        p.gameObject.SetActive(was);
     }
 
     static void Measure(GameObject part)

@@ -18,5 +18,9 @@ public static class ScreenPanel
 
     public static AnimatorController Fade() => PanelAnimations.Fade(UIStyle.PanelOnSeconds, UIStyle.PanelOffSeconds);
 
+    /// <summary>the main menu's fade: its buttons answer from the first frame of its "On", so the menu the player
+    /// waits for at start-up (and comes back to) takes a press while it still fades in.</summary>
+    public static AnimatorController MenuFade() => PanelAnimations.Fade(UIStyle.PanelOnSeconds, UIStyle.PanelOffSeconds, touchesFromStart: true);
+
     public static AnimatorController Pop() => PanelAnimations.Pop(UIStyle.PanelOnSeconds, UIStyle.PanelOffSeconds);
 }

@@ -306,4 +306,39 @@ public class MenuScreensTests : DrivingTest
         EngineLoop.RunFrame(Frame);
         Assert.Equal(SaveData.GarageHasUnUsedCar(), menu.RedPoint.activeSelf);
     }
+
+    [Fact]
+    public void A_double_click_on_the_garage_back_button_lands_on_the_menu_once_and_the_menu_answers_while_it_fades_in()
+    {
+        var gc = Scene();
+        Settle();
+        var menu = Screen<MainUI>(Panel_ID.UI_Main);
+        Click(menu.garageButton);
+        Settle();
+        Assert.Equal(Panel_ID.UI_Garage, Ui.currentPanel);
+
+        // a second click 0.1 s after the first meets the garage on its way out and is lost
+        var back = Screen<GarageUI>(Panel_ID.UI_Garage).backButton;
+        Click(back);
+        EngineLoop.RunFrames(4, Frame);
+        Click(back);
+        Settle();
+        Assert.Equal(Panel_ID.UI_Main, Ui.currentPanel);
+        Assert.True(Ui.IsScreenEnabled(Panel_ID.UI_Main));
+        Assert.False(Ui.IsScreenEnabled(Panel_ID.UI_Garage));
+        Assert.False(PopupWindowUI.instance.IsShowing());
+        Assert.Equal(GAME_STATEs.GAME_UNSTARTED, gc.GetGameState());
+
+        // back to the garage and out again: the menu's garage button answers on the first frame of its fade-in
+        Click(menu.garageButton);
+        Settle();
+        Click(back);
+        var main = Ui.GetPanel(Panel_ID.UI_Main);
+        for (int i = 0; i < 60 && !main.canvasGroup.interactable; i++) EngineLoop.RunFrame(Frame);
+        Assert.True(main.canvasGroup.alpha < 1f);
+        Click(menu.garageButton);
+        Settle();
+        Assert.Equal(Panel_ID.UI_Garage, Ui.currentPanel);
+        Assert.False(Ui.IsScreenEnabled(Panel_ID.UI_Main));
+    }
 }
