@@ -25,6 +25,8 @@ public static class StaticsChild
         // a counter that moves on with each reset, so labels know to subscribe again
         "OrbitDrive.Engine.Localization.listenerGeneration",
         "OrbitDrive.Engine.LocalizedText.subscribedGeneration",
+        // transform changes counted on across resets: a transform kept past one must not take itself for up to date
+        "OrbitDrive.Engine.Transform.changeCount",
         // a reset store is an in-memory one, so a test never writes the player's file
         "OrbitDrive.Engine.Prefs.opened",
         // the store's background writer: its thread and reusable buffer (a reset waits for it and drops its outcome)

@@ -147,6 +147,9 @@ public sealed class HostLoop : IDisposable
         if (window != null) PollWindow();
         script?.Apply(elapsed, router, Screen.width, Screen.height);
         router.EndOfInput(step, Screen.width, Screen.height);
+        // the update is the game's own frame (and its sound): reading the window's devices above is the host's
+        // and counts in the frame's time only
+        long tu = Stopwatch.GetTimestamp();
         EngineLoop.RunFrame(step);
         long allocUpdate = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         audio?.Pump();
@@ -163,7 +166,7 @@ public sealed class HostLoop : IDisposable
         elapsed += step;
         frame++;
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
-        Stats.Record(Ms(t2 - t0), Ms(t1 - t0), Ms(t2 - t1), alloc, step);
+        Stats.Record(Ms(t2 - t0), Ms(t1 - tu), Ms(t2 - t1), alloc, step);
         if (frame == 1) Stats.FirstGameFrameMs = SinceStart();
         if (Stats.MenuReadyMs < 0 && scene.MenuReady) Stats.MenuReadyMs = SinceStart();
         trace.Frame(frame, warmUp.Over, Ms(t1 - t0), Ms(t2 - t1), alloc, allocUpdate, drawer?.Uploads ?? 0);

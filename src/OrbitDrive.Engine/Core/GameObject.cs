@@ -21,6 +21,12 @@ public sealed class GameObject : EngineObject
     /// <summary>scene of a root object; children take their root's.</summary>
     internal Scene sceneField;
 
+    /// <summary>bumps whenever a component joins or leaves (what the layout keeps of a UI object goes stale).</summary>
+    internal int componentsVersion;
+
+    /// <summary>the layout's components of a UI object, as last found.</summary>
+    internal UIParts uiParts;
+
     public GameObject(string name = "GameObject") : this(name, null, false) { }
 
     public GameObject(string name, Transform parent) : this(name, parent, false) { }
@@ -109,9 +115,15 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one Transform");
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
         c.OnAttached();
         if (activeCached) Lifecycle.ActivateComponent(c);
         return c;
+    }
+
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (components.Remove(c)) componentsVersion++;
     }
 
     public T GetComponent<T>() where T : class

@@ -6,7 +6,9 @@ namespace OrbitDrive.Engine;
 
 /// <summary>
 /// position, rotation and scale relative to the parent. world values are cached and
-/// recomputed lazily; a dirty transform always has dirty descendants.
+/// recomputed lazily: a transform is out of date when its own values changed or its parent's world
+/// matrix was made anew since its own was, so moving a parent touches none of its descendants
+/// (the planet turns under every object on the road each frame).
 /// </summary>
 public sealed class Transform : Component
 {
@@ -17,8 +19,15 @@ public sealed class Transform : Component
     internal Transform parentInternal;
     internal readonly List<Transform> children = new(0);
 
+    // own values changed (or a new parent) since the world matrix was made
     bool _dirty = true;
     bool _invDirty = true;
+    // the parent's version when the world matrix was made
+    int _parentVersion;
+    // bumps whenever any transform's own values or parent change: a transform found up to date since
+    // the last bump still is, without asking its parents again (a collider reads its place twice a step)
+    static int changeCount;
+    int _checkedAt = -1;
     Matrix4x4 _world = Matrix4x4.Identity;
     Matrix4x4 _worldInv = Matrix4x4.Identity;
     Quaternion _worldRot = Quaternion.Identity;
@@ -31,28 +40,37 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
-        if (_dirty) return;
         _dirty = true;
-        _version++;
-        var c = children;
-        for (int i = 0; i < c.Count; i++) c[i].MarkDirty();
-    }
-
-    void ForceDirty()
-    {
-        _dirty = false;
-        MarkDirty();
+        System.Threading.Interlocked.Increment(ref changeCount);
     }
 
     void EnsureWorld()
     {
-        if (!_dirty) return;
+        int now = changeCount;
+        if (_checkedAt == now) return;
+        var p = parentInternal;
+        if (p is null)
+        {
+            if (!_dirty)
+            {
+                _checkedAt = now;
+                return;
+            }
+        }
+        else
+        {
+            p.EnsureWorld();
+            if (!_dirty && _parentVersion == p._version)
+            {
+                _checkedAt = now;
+                return;
+            }
+        }
         var m = Matrix4x4.CreateFromQuaternion(_lr);
         m.M11 *= _ls.X; m.M12 *= _ls.X; m.M13 *= _ls.X;
         m.M21 *= _ls.Y; m.M22 *= _ls.Y; m.M23 *= _ls.Y;
         m.M31 *= _ls.Z; m.M32 *= _ls.Z; m.M33 *= _ls.Z;
         m.M41 = _lp.X; m.M42 = _lp.Y; m.M43 = _lp.Z;
-        var p = parentInternal;
         if (p is null)
         {
             _world = m;
@@ -61,16 +79,18 @@ public sealed class Transform : Component
         }
         else
         {
-            p.EnsureWorld();
             _world = m * p._world;
             _worldRot = Quat.Normalize(p._worldRot * _lr);
             _lossy = p._lossy * _ls;
+            _parentVersion = p._version;
         }
         _dirty = false;
         _invDirty = true;
+        _version++;
+        _checkedAt = now;
     }
 
-    /// <summary>bumps whenever the world matrix may have changed; reading it brings the cache up to date.</summary>
+    /// <summary>bumps whenever the world matrix is made anew (reading it brings the cache up to date first).</summary>
     public int version
     {
         get { EnsureWorld(); return _version; }
@@ -271,7 +291,8 @@ public sealed class Transform : Component
                 _ls = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
             }
         }
-        ForceDirty();
+        MarkDirty();
+        PhysicsWorld.ForgetBodiesUnder(this);
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

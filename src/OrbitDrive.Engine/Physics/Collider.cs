@@ -11,9 +11,26 @@ public abstract class Collider : Component
     internal float boundRadius;
     internal Rigidbody bodyCache;
     internal int seenStamp;
+    // the physics step this collider last took part in
+    internal int liveStep;
+    // in the physics step's list of live colliders
+    internal bool listed;
+    // the rigidbody found above, kept until the hierarchy or the bodies above change
+    Rigidbody bodyFound;
+    bool bodyKnown;
+    bool _enabled = true;
 
     public bool isTrigger { get; set; }
-    public bool enabled { get; set; } = true;
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            PhysicsWorld.Relist(this);
+        }
+    }
     public Vector3 center { get; set; }
 
     /// <summary>the rigidbody on this object or the nearest parent that has one.</summary>
@@ -32,9 +49,29 @@ public abstract class Collider : Component
         }
     }
 
-    internal bool Live => enabled && !IsDestroyed && gameObject is not null && gameObject.activeCached;
+    /// <summary>attachedRigidbody as of the last hierarchy change; the physics step asks every collider each step.</summary>
+    internal Rigidbody BodyAbove()
+    {
+        if (!bodyKnown)
+        {
+            bodyFound = attachedRigidbody;
+            bodyKnown = true;
+        }
+        return bodyFound is not null && bodyFound.IsDestroyed ? attachedRigidbody : bodyFound;
+    }
+
+    /// <summary>the object was moved in the hierarchy or a rigidbody above came or went: look again.</summary>
+    internal void ForgetBody()
+    {
+        bodyKnown = false;
+        bodyFound = null;
+    }
+
+    internal bool Live => _enabled && !IsDestroyed && gameObject is not null && gameObject.activeCached;
 
     internal override void OnAttached() => PhysicsWorld.AddCollider(this);
+    internal override void OnActivatedInternal() => PhysicsWorld.Relist(this);
+    internal override void OnDeactivatedInternal() => PhysicsWorld.Relist(this);
     internal override void OnDestroyedInternal() => PhysicsWorld.RemoveCollider(this);
 
     /// <summary>recomputes the world shape from the transform.</summary>

@@ -24,8 +24,9 @@ internal static class PhysicsWorld
     internal const int DefaultScanMovers = 4;
 
     static readonly List<Collider> colliders = new(256);
+    // the enabled colliders on active objects, in the order of colliders (by id): the step walks only these
+    static readonly List<Collider> listed = new(256);
     static readonly List<Rigidbody> bodies = new(64);
-    static readonly List<Collider> live = new(256);
     static readonly List<Collider> movers = new(64);
     static readonly List<Collider> large = new(8);
     static readonly List<CellHit> met = new(16);
@@ -37,6 +38,8 @@ internal static class PhysicsWorld
     static int cellCount;
     static int nextId = 1;
     static int stamp;
+    // bumps each step; a collider that takes part in the step carries it
+    static int liveStep;
     static readonly List<Pair> enters = new(16);
     static readonly List<Pair> exits = new(16);
     static readonly List<Behaviour> receivers = new(8);
@@ -44,12 +47,14 @@ internal static class PhysicsWorld
 
     public static void Reset()
     {
+        for (int i = 0; i < listed.Count; i++) listed[i].listed = false;
         colliders.Clear();
+        listed.Clear();
         bodies.Clear();
-        live.Clear();
         movers.Clear();
         large.Clear();
         met.Clear();
+        liveStep = 0;
         previous.Clear();
         current.Clear();
         cellHeads.Reset();
@@ -76,8 +81,59 @@ internal static class PhysicsWorld
     public static void RemoveCollider(Collider c)
     {
         colliders.Remove(c);
+        Unlist(c);
         // a destroyed collider leaves its contacts silently
         DropContactsOf(c);
+    }
+
+    /// <summary>puts a collider on the list the step walks, or takes it off, as it is live or not now.</summary>
+    internal static void Relist(Collider c)
+    {
+        bool live = c.Live;
+        if (live == c.listed) return;
+        if (!live)
+        {
+            Unlist(c);
+            return;
+        }
+        // ids only grow, so the list stays in the order the colliders came
+        int i = Slot(c.id);
+        listed.Insert(i < 0 ? ~i : i, c);
+        c.listed = true;
+    }
+
+    static void Unlist(Collider c)
+    {
+        if (!c.listed) return;
+        c.listed = false;
+        int i = Slot(c.id);
+        if (i >= 0) listed.RemoveAt(i);
+    }
+
+    // where id stands in the list (or ~ where it would go)
+    static int Slot(int id)
+    {
+        int lo = 0, hi = listed.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            int m = listed[mid].id;
+            if (m == id) return mid;
+            if (m < id) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
+    }
+
+    /// <summary>the colliders in a moved or re-bodied subtree look up their rigidbody again.</summary>
+    internal static void ForgetBodiesUnder(Transform t)
+    {
+        if (t is null) return;
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) c.ForgetBody();
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) ForgetBodiesUnder(children[i]);
     }
 
     public static void AddBody(Rigidbody b) => bodies.Add(b);
@@ -120,19 +176,23 @@ internal static class PhysicsWorld
 
     static void FindContacts()
     {
-        live.Clear();
         movers.Clear();
         large.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        int step = ++liveStep;
+        for (int i = 0; i < listed.Count; i++)
         {
-            var c = colliders[i];
+            var c = listed[i];
             if (!c.Live) continue;
             c.UpdateShape();
-            var rb = c.attachedRigidbody;
-            c.bodyCache = rb is not null && rb.detectCollisions ? rb : null;
-            if (rb is not null && !rb.detectCollisions) continue;
-            live.Add(c);
-            if (c.bodyCache is not null) movers.Add(c);
+            var rb = c.BodyAbove();
+            if (rb is not null && !rb.detectCollisions)
+            {
+                c.bodyCache = null;
+                continue;
+            }
+            if (!ReferenceEquals(c.bodyCache, rb)) c.bodyCache = rb;
+            c.liveStep = step;
+            if (rb is not null) movers.Add(c);
             if (c.boundRadius > LargeRadius) large.Add(c);
         }
 
@@ -145,8 +205,11 @@ internal static class PhysicsWorld
         cellCount = 0;
         if (!scan)
         {
-            for (int i = 0; i < live.Count; i++)
-                if (live[i].boundRadius <= LargeRadius) Insert(live[i]);
+            for (int i = 0; i < listed.Count; i++)
+            {
+                var c = listed[i];
+                if (c.liveStep == step && c.boundRadius <= LargeRadius) Insert(c);
+            }
         }
         for (int m = 0; m < movers.Count; m++)
         {
@@ -156,7 +219,8 @@ internal static class PhysicsWorld
             if (a.boundRadius > LargeRadius)
             {
                 // a large mover checks everything
-                for (int i = 0; i < live.Count; i++) Consider(a, live[i]);
+                for (int i = 0; i < listed.Count; i++)
+                    if (listed[i].liveStep == step) Consider(a, listed[i]);
                 continue;
             }
             if (scan) ScanCells(a);
@@ -183,10 +247,10 @@ internal static class PhysicsWorld
     {
         GetCellRange(a, out int ax0, out int ay0, out int az0, out int ax1, out int ay1, out int az1);
         met.Clear();
-        for (int i = 0; i < live.Count; i++)
+        for (int i = 0; i < listed.Count; i++)
         {
-            var b = live[i];
-            if (b.boundRadius > LargeRadius || b.seenStamp == stamp) continue;
+            var b = listed[i];
+            if (b.liveStep != liveStep || b.boundRadius > LargeRadius || b.seenStamp == stamp) continue;
             GetCellRange(b, out int bx0, out int by0, out int bz0, out int bx1, out int by1, out int bz1);
             if (bx1 < ax0 || bx0 > ax1 || by1 < ay0 || by0 > ay1 || bz1 < az0 || bz0 > az1) continue;
             if (ReferenceEquals(a.bodyCache, b.bodyCache)) continue;
@@ -374,9 +438,9 @@ internal static class PhysicsWorld
     public static int Overlap(Vector3 p, float r, int mask, List<Collider> list, Collider[] array)
     {
         int n = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < listed.Count; i++)
         {
-            var c = colliders[i];
+            var c = listed[i];
             if (!c.Live || (mask & (1 << c.gameObject.layer)) == 0) continue;
             c.UpdateShape();
             if (!c.OverlapsSphere(p, r)) continue;
@@ -390,9 +454,9 @@ internal static class PhysicsWorld
 
     public static bool Any(Vector3 p, float r, int mask)
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < listed.Count; i++)
         {
-            var c = colliders[i];
+            var c = listed[i];
             if (!c.Live || (mask & (1 << c.gameObject.layer)) == 0) continue;
             c.UpdateShape();
             if (c.OverlapsSphere(p, r)) return true;

@@ -90,8 +90,17 @@ public sealed class Rigidbody : Component
     public void WakeUp() { }
     public void Sleep() { velocity = Vector3.Zero; angularVelocity = Vector3.Zero; }
 
-    internal override void OnAttached() => PhysicsWorld.AddBody(this);
-    internal override void OnDestroyedInternal() => PhysicsWorld.RemoveBody(this);
+    internal override void OnAttached()
+    {
+        PhysicsWorld.AddBody(this);
+        PhysicsWorld.ForgetBodiesUnder(transform);
+    }
+
+    internal override void OnDestroyedInternal()
+    {
+        PhysicsWorld.RemoveBody(this);
+        PhysicsWorld.ForgetBodiesUnder(transform);
+    }
 
     internal void Integrate(float dt)
     {

@@ -70,9 +70,12 @@ public static class EventSystem
         Canvas root = null;
         for (var t = c.transform; t is not null; t = t.parent)
         {
-            var g = t.gameObject.GetComponent<LayoutGroup>();
+            // a slider asks every frame: the layout's record of the object saves searching its components
+            var go = t.gameObject;
+            var parts = UIParts.IfMade(go);
+            var g = parts is not null ? parts.layout : go.GetComponent<LayoutGroup>();
             if (g is not null && g.enabled && g.direction != LayoutDirection.Inherit) return g.direction == LayoutDirection.RightToLeft;
-            var cv = t.gameObject.GetComponent<Canvas>();
+            var cv = parts is not null ? parts.canvas : go.GetComponent<Canvas>();
             if (cv is not null) root = cv;
         }
         return root is not null && root.layoutDirection == LayoutDirection.RightToLeft;

@@ -80,7 +80,7 @@ public abstract class LayoutGroup : Behaviour
             var go = c.gameObject;
             if (!go.activeSelf) { h = h * 31 + 7; continue; }
             h = h * 31 + RuntimeHelpers.GetHashCode(go);
-            var r = go.GetComponent<UIRect>();
+            var r = UIParts.Of(go).rect;
             if (r is not null)
             {
                 h = h * 31 + BitConverter.SingleToInt32Bits(r.sizeDelta.X);

@@ -21,6 +21,9 @@ public sealed class UIRect : Component
     /// </summary>
     public float maxWidth;
 
+    // made with the object, so laying out a panel shown for the first time mid-run allocates nothing
+    internal override void OnAttached() => gameObject.uiParts ??= new UIParts();
+
     /// <summary>lower-left corner relative to the lower-left anchor</summary>
     public Vector2 offsetMin
     {

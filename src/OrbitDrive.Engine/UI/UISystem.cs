@@ -109,7 +109,7 @@ public static class UISystem
                 if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
                 float sf = c.scaleFactor;
                 var state = new VisitState { alpha = 1, interactable = true, blocks = true, rtl = c.layoutDirection == LayoutDirection.RightToLeft };
-                Visit(c, c.transform, UIFrame.Root(c.size), sf, state);
+                Visit(c, c.transform, UIParts.Of(c.gameObject), UIFrame.Root(c.size), sf, state);
             }
             // a group whose children changed this pass re-sizes the fitters and groups above it once more
             if (!LayoutRebuilder.passAgain) break;
@@ -139,23 +139,12 @@ public static class UISystem
         public Rect clip;
     }
 
-    static void Visit(Canvas c, Transform t, in UIFrame frame, float sf, VisitState st)
+    static void Visit(Canvas c, Transform t, UIParts parts, in UIFrame frame, float sf, VisitState st)
     {
-        var go = t.gameObject;
-        CanvasGroup group = null;
-        Graphic g = null;
-        LayoutGroup layout = null;
-        RectMask mask = null;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var comp = comps[i];
-            if (comp.IsDestroyed) continue;
-            if (comp is Graphic gr) g ??= gr;
-            else if (comp is CanvasGroup cg) group ??= cg;
-            else if (comp is LayoutGroup lg) layout ??= lg;
-            else if (comp is RectMask rm) mask ??= rm;
-        }
+        CanvasGroup group = parts.group;
+        Graphic g = parts.graphic;
+        LayoutGroup layout = parts.layout;
+        RectMask mask = parts.mask;
         if (group is not null && group.enabled)
         {
             if (group.ignoreParentGroups) { st.alpha = group.alpha; st.interactable = group.interactable; st.blocks = group.blocksRaycasts; }
@@ -207,11 +196,12 @@ public static class UISystem
             var child = t.GetChild(i);
             var cgo = child.gameObject;
             if (!cgo.activeSelf) continue;
-            var cr = cgo.GetComponent<UIRect>();
-            var fitter = cr is null ? null : cgo.GetComponent<ContentSizeFitter>();
+            var cp = UIParts.Of(cgo);
+            var cr = cp.rect;
+            var fitter = cr is null ? null : cp.fitter;
             if (fitter is not null && fitter.enabled) Fit(fitter, cr, frame);
             var childFrame = UILayout.Child(frame, child, cr);
-            Visit(c, child, childFrame, sf, st);
+            Visit(c, child, cp, childFrame, sf, st);
         }
     }
 

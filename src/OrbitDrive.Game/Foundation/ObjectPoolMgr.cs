@@ -21,6 +21,9 @@ public class ObjectPoolMgr : Behaviour
     // registration order, kept apart because removals may reorder a dictionary
     readonly List<ObjectPool> pools = new List<ObjectPool>();
 
+    /// <summary>bumps whenever a pool is made or taken away, so a caller may keep the pools it looked up.</summary>
+    public int PoolsVersion { get; private set; }
+
     public static void ResetStatics() => Instance = null;
 
     protected override void Awake()
@@ -82,6 +85,7 @@ public class ObjectPoolMgr : Behaviour
         pool.MaxObjectCount = -1;
         poolDic.Add(type, pool);
         pools.Add(pool);
+        PoolsVersion++;
         return pool;
     }
 
@@ -100,6 +104,7 @@ public class ObjectPoolMgr : Behaviour
             pools.Remove(pool);
         }
         poolDic.Remove(type);
+        PoolsVersion++;
     }
 
     public void Clear()
@@ -111,6 +116,7 @@ public class ObjectPoolMgr : Behaviour
         }
         pools.Clear();
         poolDic.Clear();
+        PoolsVersion++;
     }
 
     /// <summary>how many pooled objects are out in the world right now.</summary>

@@ -40,6 +40,9 @@ public class ObstacleSpawner : Behaviour
     readonly List<string> slots = new List<string>(8);
     readonly Dictionary<string, string> poolNames = new Dictionary<string, string>();
     string[] removalPools;
+    ObjectPool[] removalFound;
+    ObjectPoolMgr removalFrom;
+    int removalVersion;
     string[] magnetPools;
     int freeSpaceMask;
 
@@ -275,10 +278,18 @@ public class ObstacleSpawner : Behaviour
         {
             removalPools = new string[ObjectCodes.Kinds.Length];
             for (int i = 0; i < removalPools.Length; i++) removalPools[i] = Objects_Path + ObjectCodes.Kinds[i];
+            removalFound = new ObjectPool[removalPools.Length];
         }
-        for (int i = 0; i < removalPools.Length; i++)
+        // the pools are looked up again only when one was made or taken away since
+        if (!ReferenceEquals(removalFrom, pools) || removalVersion != pools.PoolsVersion)
         {
-            ObjectPool pool = pools.GetPool(removalPools[i], false);
+            for (int i = 0; i < removalPools.Length; i++) removalFound[i] = pools.GetPool(removalPools[i], false);
+            removalFrom = pools;
+            removalVersion = pools.PoolsVersion;
+        }
+        for (int i = 0; i < removalFound.Length; i++)
+        {
+            ObjectPool pool = removalFound[i];
             if (pool == null) continue;
             List<AutoObject> live = pool.activatedObjects;
             for (int j = live.Count - 1; j >= 0; j--)

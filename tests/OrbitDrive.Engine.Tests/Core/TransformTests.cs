@@ -37,6 +37,31 @@ public class TransformTests
     }
 
     [Fact]
+    public void AGrandchildReadBeforeFollowsEveryChangeAboveIt()
+    {
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b", a).transform;
+        var c = new GameObject("c", b).transform;
+        b.localPosition = new Vector3(0, 10, 0);
+        c.localPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 10, 1), c.position);
+        for (int turn = 1; turn <= 4; turn++)
+        {
+            a.Rotate(new Vector3(0, 0, 1), 90f);   // only the root moves; the grandchild was read before
+            var expected = Vector3.Transform(new Vector3(0, 10, 1), Quat.AngleAxis(90f * turn, new Vector3(0, 0, 1)));
+            Near(expected, c.position);
+        }
+        b.localScale = new Vector3(2, 2, 2);
+        Near(new Vector3(0, 10, 2), c.position);
+        // a new parent that has been made as often as the old one: the child still takes the new one's place
+        var d = new GameObject("d").transform;
+        d.position = new Vector3(5, 0, 0);
+        c.SetParent(d, false);
+        Near(new Vector3(5, 0, 1), c.position);
+        Near(new Vector3(0, 0, 1), d.InverseTransformPoint(c.position));
+    }
+
+    [Fact]
     public void ReparentingKeepsOrResetsWorldPlacement()
     {
         var a = new GameObject("a").transform;

@@ -131,6 +131,56 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void ContactsFollowCollidersSwitchedOffMovedOntoABodyAndBodiesComingAndGoing()
+    {
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.5f, true, true);
+        var coin = Sphere("coin", new Vector3(0, 15, 0.5f), 0.5f, true, false);
+        var coinCollider = coin.GetComponent<SphereCollider>();
+        int Enters() => EventLog.Events.Count(e => e == "car:TriggerEnter coin");
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(1, Enters());
+
+        // switched off and on, hidden and shown: each return is a new entry
+        coinCollider.enabled = false;
+        EngineLoop.RunFrame(0.02f);
+        coinCollider.enabled = true;
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(2, Enters());
+        coin.SetActive(false);
+        EngineLoop.RunFrame(0.02f);
+        coinCollider.enabled = false;
+        coin.SetActive(true);
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(2, Enters());   // shown while switched off: still nothing
+        coinCollider.enabled = true;
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(3, Enters());
+
+        // moved onto the car's body, it is part of the car and meets it no more; moved off, it meets it again
+        coin.transform.SetParent(car.transform, true);
+        EngineLoop.RunFrames(2, 0.02f);
+        EventLog.Events.Clear();
+        coin.transform.SetParent(null, true);
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(1, Enters());
+
+        // a probe without a body meets nothing until its parent is given one, and leaves when it is taken away
+        var holder = new GameObject("holder");
+        var probe = Sphere("probe", new Vector3(20, 0, 0), 0.5f, true, false, holder.transform);
+        Sphere("rock", new Vector3(20, 0, 0.5f), 0.5f, true, false);
+        EngineLoop.RunFrame(0.02f);
+        Assert.DoesNotContain("rock:TriggerEnter probe", EventLog.Events);
+        var held = holder.AddComponent<Rigidbody>();
+        held.isKinematic = true;
+        EngineLoop.RunFrame(0.02f);
+        Assert.Contains("rock:TriggerEnter probe", EventLog.Events);
+        EngineObject.DestroyImmediate(held);
+        EngineLoop.RunFrame(0.02f);
+        Assert.Contains("rock:TriggerExit probe", EventLog.Events);
+        Assert.Single(EventLog.Events, e => e == "rock:TriggerEnter probe");
+    }
+
+    [Fact]
     public void DynamicBodyIntegratesForcesAndKinematicIgnoresThem()
     {
         var go = new GameObject("ball");

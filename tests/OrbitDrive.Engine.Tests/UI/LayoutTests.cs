@@ -96,6 +96,51 @@ public class LayoutTests
     }
 
     [Fact]
+    public void Components_added_or_destroyed_after_a_layout_count_in_the_next()
+    {
+        var c = UIFixture.Canvas();
+        var a = UI.Add<Image>("a", c.transform);
+        var holder = UI.Add<CanvasGroup>("holder", c.transform);
+        UISystem.Layout();
+        Assert.Equal(new Graphic[] { a }, c.drawList);
+
+        // a graphic joins the group's object, a group joins the first one's
+        var late = holder.gameObject.AddComponent<Image>();
+        a.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        UISystem.Layout();
+        Assert.Equal(new Graphic[] { a, late }, c.drawList);
+        Assert.Equal(0.5f, a.drawColor.a, 4);
+
+        EngineObject.DestroyImmediate(late);
+        EngineObject.DestroyImmediate(a.gameObject.GetComponent<CanvasGroup>());
+        UISystem.Layout();
+        Assert.Equal(new Graphic[] { a }, c.drawList);
+        Assert.Equal(1f, a.drawColor.a, 4);
+    }
+
+    [Fact]
+    public void Reading_direction_follows_groups_coming_and_going_after_a_layout()
+    {
+        var c = UIFixture.Canvas();
+        c.layoutDirection = LayoutDirection.RightToLeft;
+        var row = UI.Add<Image>("row", c.transform);
+        var leaf = UI.Add<Image>("leaf", row.transform);
+        UISystem.Layout();
+        Assert.True(EventSystem.IsRightToLeft(leaf));
+
+        var group = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        group.direction = LayoutDirection.LeftToRight;
+        Assert.False(EventSystem.IsRightToLeft(leaf));
+        UISystem.Layout();
+        Assert.False(EventSystem.IsRightToLeft(leaf));
+
+        EngineObject.DestroyImmediate(group);
+        Assert.True(EventSystem.IsRightToLeft(leaf));
+        c.layoutDirection = LayoutDirection.LeftToRight;
+        Assert.False(EventSystem.IsRightToLeft(leaf));
+    }
+
+    [Fact]
     public void Set_native_size_and_preserve_aspect()
     {
         var c = UIFixture.Canvas();
