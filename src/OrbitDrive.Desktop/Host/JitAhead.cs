@@ -61,18 +61,15 @@ public static class JitAhead
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly;
         foreach (var m in type.GetMethods(all))
-        {
-            if (m.ContainsGenericParameters || m.IsAbstract) continue;
-            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
-            catch (ArgumentException) { }
-            catch (NotSupportedException) { }
-        }
-        foreach (var c in type.GetConstructors(all))
-        {
-            try { RuntimeHelpers.PrepareMethod(c.MethodHandle); }
-            catch (ArgumentException) { }
-            catch (NotSupportedException) { }
-        }
+            if (!m.ContainsGenericParameters && !m.IsAbstract) Prepare(m);
+        foreach (var c in type.GetConstructors(all)) Prepare(c);
+    }
+
+    private static void Prepare(MethodBase m)
+    {
+        try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+        catch (ArgumentException) { }
+        catch (NotSupportedException) { }
     }
 
     // the spawner's queue of a struct: its methods exist only for that struct, compiled on first use

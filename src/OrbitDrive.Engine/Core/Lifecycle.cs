@@ -101,6 +101,12 @@ internal static class Lifecycle
             }
             return;
         }
+        StartOrRegister(b);
+    }
+
+    // a behaviour switched on: its start is queued the first time, its frame callbacks taken again after
+    static void StartOrRegister(Behaviour b)
+    {
         if (!b.lcStarted)
         {
             if (!b.lcInStartQueue)
@@ -120,15 +126,7 @@ internal static class Lifecycle
             var b = parked[i];
             b.lcParked = false;
             if (b.IsDestroyed || !b.lcIsOn) continue;
-            if (!b.lcStarted)
-            {
-                if (!b.lcInStartQueue)
-                {
-                    b.lcInStartQueue = true;
-                    startQueue.Add(b);
-                }
-            }
-            else Register(b);
+            StartOrRegister(b);
         }
         parked.Clear();
     }

@@ -190,7 +190,7 @@ internal static class PhysicsWorld
                 c.bodyCache = null;
                 continue;
             }
-            if (!ReferenceEquals(c.bodyCache, rb)) c.bodyCache = rb;
+            c.bodyCache = rb;
             c.liveStep = step;
             if (rb is not null) movers.Add(c);
             if (c.boundRadius > LargeRadius) large.Add(c);

@@ -81,7 +81,14 @@ public sealed class SplashVideo
 
     string KeyOf(int index) => $"SplashVideo/{w}x{h}/{index}";
 
-    Color32[] KeptFrame(int index) => ContentCache.Get(KeyOf(index), () => new SplashVideo(screenW, screenH).Drawn(index));
+    Color32[] KeptFrame(int index) => ContentCache.Get(KeyOf(index), Maker(index));
+
+    // a video of its own draws a kept frame: this one's scratch may be in use meanwhile
+    Func<Color32[]> Maker(int index)
+    {
+        int sw = screenW, sh = screenH;
+        return () => new SplashVideo(sw, sh).Drawn(index);
+    }
 
     Color32[] Drawn(int index)
     {
@@ -93,9 +100,8 @@ public sealed class SplashVideo
     /// <summary>starts making the first and the last frame on a content worker.</summary>
     public void PrepareAhead()
     {
-        int sw = screenW, sh = screenH;
-        ContentCache.Prewarm(KeyOf(0), () => new SplashVideo(sw, sh).Drawn(0));
-        ContentCache.Prewarm(KeyOf(FrameCount - 1), () => new SplashVideo(sw, sh).Drawn(FrameCount - 1));
+        ContentCache.Prewarm(KeyOf(0), Maker(0));
+        ContentCache.Prewarm(KeyOf(FrameCount - 1), Maker(FrameCount - 1));
     }
 
     void Draw(Texture2D t, int index)
