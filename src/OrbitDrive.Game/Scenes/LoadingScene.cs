@@ -11,7 +11,7 @@ public static class LoadingScene
     public static void Build(Scene scene, string nextScene)
     {
         var theme = UITheme.Current;
-        var canvas = UI.CreateCanvas("LoadingCanvas", new Vector2(1080, 1920), Loading.MatchFor(Screen.width, Screen.height));
+        var canvas = UI.CreateCanvas("LoadingCanvas", InterfaceCanvas.ReferenceFor(Screen.width, Screen.height), Loading.MatchFor(Screen.width, Screen.height));
         var root = canvas.gameObject;
         root.SetActive(false);
         var still = UI.Add<RawImage>("Backdrop", root.transform);

@@ -20,7 +20,7 @@ public static class SplashScene
     public static void Build(Scene scene, string nextScene, string policyScene, bool forceAgree = false)
     {
         var theme = UITheme.Current;
-        var canvas = UI.CreateCanvas("ZentrikVideoSplash", new Vector2(1080, 1920), Loading.MatchFor(Screen.width, Screen.height), sortingOrder: 100);
+        var canvas = UI.CreateCanvas("ZentrikVideoSplash", InterfaceCanvas.ReferenceFor(Screen.width, Screen.height), Loading.MatchFor(Screen.width, Screen.height), sortingOrder: 100);
         var root = canvas.gameObject;
         // fields first, wake-ups after: the splash reads its references when it wakes
         root.SetActive(false);

@@ -24,6 +24,9 @@ public sealed class SplashVideo
     Texture2D sky, title;
     int titleTop;
     readonly int w, h, screenW, screenH;
+    // the width the picture is composed for: the picture's own in a tall window, a tall window's in a wide one,
+    // so the planet, the car and the title keep their places and sizes whatever the window's shape
+    readonly float unit;
     readonly Vector2[] arc = new Vector2[24];
 
     /// <summary>frames the shape of a screen of <paramref name="screenW"/> × <paramref name="screenH"/> pixels.</summary>
@@ -35,6 +38,7 @@ public sealed class SplashVideo
         h = Math.Max(16, (int)MathF.Round(sh * k));
         this.screenW = screenW;
         this.screenH = screenH;
+        unit = Math.Min(w, h * 9f / 16f);
         picture = new Texture2D(w, h, "SplashVideo") { filter = FilterMode.Bilinear, wrap = WrapMode.Clamp };
     }
 
@@ -46,7 +50,7 @@ public sealed class SplashVideo
         TextureDraw.VerticalGradient(sky, Sky, SkyLow);
         // the title is drawn once, opaque, and laid over each frame faded: strokes faded one by one would
         // show their overlaps
-        float size = w * 0.13f;
+        float size = unit * 0.13f;
         titleTop = (int)(h * 0.2f);
         title = new Texture2D(w, Math.Max(1, (int)(size * 2.6f)), "SplashTitle");
         TitleLayer(title, size);
@@ -110,7 +114,7 @@ public sealed class SplashVideo
         float s = index / (float)FrameRate;
         Array.Copy(sky.pixels, t.pixels, sky.pixels.Length);
         var centre = new Vector2(w * 0.5f, h * 1.02f);
-        float r = w * 0.62f;
+        float r = unit * 0.62f;
         // the trees stand on the rim and ride round with the planet; they grow in over the first half second
         float grow = Math.Clamp((s - 0.1f) / 0.5f, 0, 1);
         float turn = s * 22f;
@@ -131,7 +135,7 @@ public sealed class SplashVideo
         Car(t, centre, r);
         float fade = Math.Clamp((s - 0.6f) / 0.8f, 0, 1);
         if (fade > 0)
-            TextureDraw.Blit(t, title, 0, titleTop + (int)((1 - fade) * w * 0.04f), new Color(1, 1, 1, fade));
+            TextureDraw.Blit(t, title, 0, titleTop + (int)((1 - fade) * unit * 0.04f), new Color(1, 1, 1, fade));
     }
 
     void Tree(Texture2D t, Vector2 centre, float r, float angle, float size)
@@ -149,7 +153,7 @@ public sealed class SplashVideo
 
     void Car(Texture2D t, Vector2 centre, float r)
     {
-        float cw = w * 0.09f, ch = cw * 0.62f, top = centre.Y - r - ch * 0.55f, x = centre.X - cw / 2;
+        float cw = unit * 0.09f, ch = cw * 0.62f, top = centre.Y - r - ch * 0.55f, x = centre.X - cw / 2;
         TextureDraw.FillRect(t, (int)(x - cw * 0.04f), (int)(top + ch * 0.7f), (int)(cw * 0.2f), (int)(ch * 0.45f), Tyre);
         TextureDraw.FillRect(t, (int)(x + cw * 0.84f), (int)(top + ch * 0.7f), (int)(cw * 0.2f), (int)(ch * 0.45f), Tyre);
         TextureDraw.FillRoundedRect(t, x + cw * 0.18f, top - ch * 0.42f, cw * 0.64f, ch * 0.6f, ch * 0.12f, Roof);

@@ -39,7 +39,7 @@ public class InterfaceCanvas : Behaviour
         screenH = Screen.height;
         bool wide = (long)screenW * (long)ReferenceResolution.Y > (long)screenH * (long)ReferenceResolution.X;
         scaler.matchWidthOrHeight = wide ? 1f : 0f;
-        scaler.referenceResolution = screenW > screenH ? new System.Numerics.Vector2(ReferenceResolution.X, WideHeight) : ReferenceResolution;
+        scaler.referenceResolution = ReferenceFor(screenW, screenH);
     }
 
     void FollowLanguage()
@@ -49,4 +49,8 @@ public class InterfaceCanvas : Behaviour
     }
 
     public static bool IsRightToLeft(string language) => language == "Arabic";
+
+    /// <summary>the portrait reference, or for a window wider than tall one <see cref="WideHeight"/> units tall.</summary>
+    public static System.Numerics.Vector2 ReferenceFor(int width, int height) =>
+        width > height ? new System.Numerics.Vector2(ReferenceResolution.X, WideHeight) : ReferenceResolution;
 }

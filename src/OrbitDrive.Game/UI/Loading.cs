@@ -22,10 +22,13 @@ public class Loading : Behaviour
     /// <summary>the language the player chose (a table's name), or null: the start-up language then.</summary>
     public string playerLanguage;
 
-    /// <summary>the canvas matches width on screens less than twice as tall as wide, height on taller ones.</summary>
+    /// <summary>the canvas matches width on screens less than twice as tall as wide, height on taller ones; a
+    /// window wider than tall matches its height, as the game's interface does (matching its width would draw the
+    /// privacy window past the window's top and bottom).</summary>
     public static float MatchFor(int width, int height)
     {
         if (width <= 0) return 0;
+        if (width > height) return 1f;
         int r = height / width;
         return r < 2 ? 0f : 1f;
     }
@@ -35,7 +38,11 @@ public class Loading : Behaviour
         Localization.CurrentLanguage = string.IsNullOrEmpty(playerLanguage) ? StartupLanguage : playerLanguage;
         Application.targetFrameRate = 60;
         Debuger.EnableLog = false;
-        if (scaler != null) scaler.matchWidthOrHeight = MatchFor(Screen.width, Screen.height);
+        if (scaler != null)
+        {
+            scaler.matchWidthOrHeight = MatchFor(Screen.width, Screen.height);
+            scaler.referenceResolution = InterfaceCanvas.ReferenceFor(Screen.width, Screen.height);
+        }
         Debuger.Log(next2Load);
         op = SceneManager.LoadSceneAsync(next2Load);
         if (op == null) Debuger.Log("weikong");

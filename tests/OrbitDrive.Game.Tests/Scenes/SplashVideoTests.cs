@@ -25,4 +25,24 @@ public class SplashVideoTests
         Assert.Equal(middle, other.Frame(30).pixels);
         Assert.Equal(first, other.Frame(0).pixels);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_car_on_its_planet_shows_in_every_shape_of_window(int w, int h)
+    {
+        var picture = new SplashVideo(w, h).Still();
+        int body = 0, lowest = -1;
+        for (int y = 0; y < picture.height; y++)
+            for (int x = 0; x < picture.width; x++)
+            {
+                var c = picture.pixels[y * picture.width + x];
+                if (c.r == 222 && c.g == 52 && c.b == 46) { body++; lowest = Math.Max(lowest, y); }
+            }
+        // the car's red body, whole, in the upper part of the lower half (the planet's top), not cut by an edge
+        Assert.True(body > 20, $"{body} pixels of the car's body");
+        Assert.InRange(lowest / (float)picture.height, 0.45f, 0.85f);
+    }
 }

@@ -24,7 +24,8 @@ public class LoadingTests : GameTest
     [InlineData(1080, 2340, 1f)]
     [InlineData(1080, 2159, 0f)]
     [InlineData(1080, 2160, 1f)]
-    [InlineData(1920, 1080, 0f)]
+    [InlineData(1080, 1080, 0f)]
+    [InlineData(1920, 1080, 1f)]    // a desktop window wider than tall: its height, as the game's interface
     public void Screens_twice_as_tall_as_wide_match_height_others_width(int w, int h, float match) =>
         Assert.Equal(match, Loading.MatchFor(w, h));
 
