@@ -78,6 +78,21 @@ public sealed class FrameStats
         return max;
     }
 
+    /// <summary>The update's mean over each run of <paramref name="size"/> frames kept, oldest first (the last one may be shorter).</summary>
+    public double[] UpdateMeansPer(int size)
+    {
+        int kept = Kept, first = count - kept;
+        var means = new double[(kept + size - 1) / size];
+        for (int b = 0; b < means.Length; b++)
+        {
+            int from = b * size, to = Math.Min(kept, from + size);
+            double sum = 0;
+            for (int k = from; k < to; k++) sum += update[(first + k) % update.Length];
+            means[b] = sum / (to - from);
+        }
+        return means;
+    }
+
     private Summary Summarise(float[] ring)
     {
         int kept = Kept;

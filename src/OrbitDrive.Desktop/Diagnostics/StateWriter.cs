@@ -41,6 +41,10 @@ public static class StateWriter
         var u = stats.UpdateMs;
         w.WriteStartObject("updateMs");
         w.WriteNumber("mean", Round(u.Mean)); w.WriteNumber("p99", Round(u.P99));
+        // how the update's cost moves over the run (the early frames run code not yet recompiled)
+        w.WriteStartArray("meanPer100Frames");
+        foreach (double m in stats.UpdateMeansPer(100)) w.WriteNumberValue(Round(m));
+        w.WriteEndArray();
         w.WriteEndObject();
         var d = stats.DrawMs;
         w.WriteStartObject("drawMs");
