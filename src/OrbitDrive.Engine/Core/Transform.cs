@@ -22,12 +22,17 @@ public sealed class Transform : Component
     // own values changed (or a new parent) since the world matrix was made
     bool _dirty = true;
     bool _invDirty = true;
+    // own values changed since the local matrix was made (a parent's move alone keeps it)
+    bool _localDirty = true;
+    // world rotation and scale are made on demand: most refreshes come from a turning parent and only the matrix is read
+    bool _rotDirty = true;
     // the parent's version when the world matrix was made
     int _parentVersion;
     // bumps whenever any transform's own values or parent change: a transform found up to date since
     // the last bump still is, without asking its parents again (a collider reads its place twice a step)
     static int changeCount;
     int _checkedAt = -1;
+    Matrix4x4 _local = Matrix4x4.Identity;
     Matrix4x4 _world = Matrix4x4.Identity;
     Matrix4x4 _worldInv = Matrix4x4.Identity;
     Quaternion _worldRot = Quaternion.Identity;
@@ -41,6 +46,7 @@ public sealed class Transform : Component
     void MarkDirty()
     {
         _dirty = true;
+        _localDirty = true;
         System.Threading.Interlocked.Increment(ref changeCount);
     }
 
@@ -66,28 +72,50 @@ public sealed class Transform : Component
                 return;
             }
         }
-        var m = Matrix4x4.CreateFromQuaternion(_lr);
-        m.M11 *= _ls.X; m.M12 *= _ls.X; m.M13 *= _ls.X;
-        m.M21 *= _ls.Y; m.M22 *= _ls.Y; m.M23 *= _ls.Y;
-        m.M31 *= _ls.Z; m.M32 *= _ls.Z; m.M33 *= _ls.Z;
-        m.M41 = _lp.X; m.M42 = _lp.Y; m.M43 = _lp.Z;
+        if (_localDirty)
+        {
+            var m = Matrix4x4.CreateFromQuaternion(_lr);
+            m.M11 *= _ls.X; m.M12 *= _ls.X; m.M13 *= _ls.X;
+            m.M21 *= _ls.Y; m.M22 *= _ls.Y; m.M23 *= _ls.Y;
+            m.M31 *= _ls.Z; m.M32 *= _ls.Z; m.M33 *= _ls.Z;
+            m.M41 = _lp.X; m.M42 = _lp.Y; m.M43 = _lp.Z;
+            _local = m;
+            _localDirty = false;
+        }
         if (p is null)
         {
-            _world = m;
+            _world = _local;
+        }
+        else
+        {
+            _world = _local * p._world;
+            _parentVersion = p._version;
+        }
+        _dirty = false;
+        _invDirty = true;
+        _rotDirty = true;
+        _version++;
+        _checkedAt = now;
+    }
+
+    // world rotation and scale for the current world matrix (the parent's first)
+    void EnsureRotation()
+    {
+        EnsureWorld();
+        if (!_rotDirty) return;
+        var p = parentInternal;
+        if (p is null)
+        {
             _worldRot = _lr;
             _lossy = _ls;
         }
         else
         {
-            _world = m * p._world;
+            p.EnsureRotation();
             _worldRot = Quat.Normalize(p._worldRot * _lr);
             _lossy = p._lossy * _ls;
-            _parentVersion = p._version;
         }
-        _dirty = false;
-        _invDirty = true;
-        _version++;
-        _checkedAt = now;
+        _rotDirty = false;
     }
 
     /// <summary>bumps whenever the world matrix is made anew (reading it brings the cache up to date first).</summary>
@@ -137,7 +165,7 @@ public sealed class Transform : Component
 
     public Quaternion rotation
     {
-        get { EnsureWorld(); return _worldRot; }
+        get { EnsureRotation(); return _worldRot; }
         set
         {
             var p = parentInternal;
@@ -155,7 +183,7 @@ public sealed class Transform : Component
     /// <summary>approximate world scale (exact without rotated non-uniform parents).</summary>
     public Vector3 lossyScale
     {
-        get { EnsureWorld(); return _lossy; }
+        get { EnsureRotation(); return _lossy; }
     }
 
     public Vector3 forward
@@ -199,6 +227,7 @@ public sealed class Transform : Component
     Matrix4x4 SafeInverse()
     {
         // a zero scale somewhere: invert rotation and translation, drop the collapsed axes
+        EnsureRotation();
         var r = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(_worldRot));
         var t = Matrix4x4.CreateTranslation(-_world.Translation);
         return t * r;

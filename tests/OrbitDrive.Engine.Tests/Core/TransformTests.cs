@@ -61,6 +61,70 @@ public class TransformTests
         Near(new Vector3(0, 0, 1), d.InverseTransformPoint(c.position));
     }
 
+    // a chain made fresh with the same local values: what the kept matrices and rotations must match, to the bit
+    static Transform FreshCopy(Transform leaf)
+    {
+        var chain = new List<Transform>();
+        for (var t = leaf; t is not null; t = t.parent) chain.Insert(0, t);
+        Transform copy = null;
+        foreach (var t in chain)
+        {
+            var n = new GameObject(t.name + " copy", copy).transform;
+            n.localPosition = t.localPosition;
+            n.localRotation = t.localRotation;
+            n.localScale = t.localScale;
+            copy = n;
+        }
+        return copy;
+    }
+
+    static void SameWorld(Transform expected, Transform actual)
+    {
+        Assert.Equal(expected.localToWorldMatrix, actual.localToWorldMatrix);
+        Assert.Equal(expected.rotation, actual.rotation);
+        Assert.Equal(expected.lossyScale, actual.lossyScale);
+        Assert.Equal(expected.worldToLocalMatrix, actual.worldToLocalMatrix);
+    }
+
+    [Fact]
+    public void KeptLocalMatrixAndWorldRotationFollowEveryChange()
+    {
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b", a).transform;
+        var c = new GameObject("c", b).transform;
+        b.localPosition = new Vector3(0, -15, 0);
+        b.localRotation = Quat.Euler(10, 20, 30);
+        c.localPosition = new Vector3(0.5f, 1, 0);
+        c.localScale = new Vector3(1, 2, 1);
+        _ = c.position;
+        for (int i = 0; i < 5; i++)
+        {
+            // the root turns: the children keep their local matrices, the world rotation is made when asked for
+            a.Rotate(new Vector3(-3.7f, 0, 0), Space.Self);
+            if (i % 2 == 0) _ = c.position;             // matrix refreshed before the rotation is read, or not
+            SameWorld(FreshCopy(c), c);
+        }
+        // the child's own values change after refreshes that kept its local matrix
+        c.localRotation = Quat.Euler(0, 45, 0);
+        SameWorld(FreshCopy(c), c);
+        c.localScale = new Vector3(3, 3, 3);
+        Assert.Equal(new Vector3(3, 3, 3), c.lossyScale); // read before anything else
+        SameWorld(FreshCopy(c), c);
+        b.localPosition = new Vector3(1, 2, 3);
+        Assert.Equal(FreshCopy(c).rotation, c.rotation);
+        c.SetPositionAndRotation(new Vector3(4, 5, 6), Quat.Euler(5, 0, 0));
+        SameWorld(FreshCopy(c), c);
+        a.localScale = new Vector3(2, 2, 2);
+        a.Rotate(new Vector3(0, 0, 1), 33f);
+        Assert.Equal(FreshCopy(c).lossyScale, c.lossyScale);
+        SameWorld(FreshCopy(c), c);
+        // a new parent, with and without keeping the world placement
+        c.SetParent(a, true);
+        SameWorld(FreshCopy(c), c);
+        c.SetParent(b, false);
+        SameWorld(FreshCopy(c), c);
+    }
+
     [Fact]
     public void ReparentingKeepsOrResetsWorldPlacement()
     {
