@@ -16,6 +16,10 @@ public class ObjectPool : Behaviour
     public readonly Queue<GameObject> idleQueue = new Queue<GameObject>();
     public readonly List<AutoObject> activatedObjects = new List<AutoObject>();
 
+    // queued objects whose tag does not name this pool (untagged, or taken into another pool's queue since):
+    // while there are any, the idle check walks the queue
+    int unmarkedIdle;
+
     public bool Init(Prefab template, int maxCount)
     {
         templateObject = template;
@@ -39,6 +43,7 @@ public class ObjectPool : Behaviour
             tag.poolType = poolType;
             go.SetActive(false);
             idleQueue.Enqueue(go);
+            MarkIdle(tag);
         }
     }
 
@@ -62,6 +67,9 @@ public class ObjectPool : Behaviour
         else
         {
             go = idleQueue.Dequeue();
+            AutoObject queued = go.GetComponent<AutoObject>();
+            if (queued != null && ReferenceEquals(queued.idleIn, this)) queued.idleIn = null;
+            else if (unmarkedIdle > 0) unmarkedIdle--;
         }
 
         AutoObject tag = EnsureTag(go);
@@ -75,7 +83,7 @@ public class ObjectPool : Behaviour
     public virtual void Recycle(GameObject obj)
     {
         if (obj == null) return;
-        if (idleQueue.Contains(obj))
+        if (IsIdle(obj))
         {
             if (Debuger.EnableLog) Debuger.LogWarningFormat("The pool named {0} have contains the object ,name:{1}", poolType, obj.name);
             return;
@@ -83,10 +91,45 @@ public class ObjectPool : Behaviour
         obj.SetActive(false);
         obj.transform.SetParent(transform, true);
         AutoObject tag = obj.GetComponent<AutoObject>();
-        if (tag != null) activatedObjects.Remove(tag);
+        if (tag != null) RemoveActivated(tag);
 
-        if (MaxObjectCount <= 0 || idleQueue.Count < MaxObjectCount) idleQueue.Enqueue(obj);
+        if (MaxObjectCount <= 0 || idleQueue.Count < MaxObjectCount)
+        {
+            idleQueue.Enqueue(obj);
+            if (tag != null) MarkIdle(tag);
+            else unmarkedIdle++;
+        }
         else Destroy(obj);
+    }
+
+    /// <summary>whether the object already waits in this pool's idle queue.</summary>
+    public bool IsIdle(GameObject obj)
+    {
+        if (obj == null) return false;
+        AutoObject tag = obj.GetComponent<AutoObject>();
+        if (tag == null || unmarkedIdle > 0) return idleQueue.Contains(obj);
+        return ReferenceEquals(tag.idleIn, this);
+    }
+
+    void MarkIdle(AutoObject tag)
+    {
+        // an object that also sits in another pool's queue: that pool can no longer trust its marks
+        if (tag.idleIn != null && !ReferenceEquals(tag.idleIn, this)) tag.idleIn.unmarkedIdle++;
+        tag.idleIn = this;
+    }
+
+    // the first entry that is this very tag, as List.Remove finds it, without an equality call per entry
+    void RemoveActivated(AutoObject tag)
+    {
+        var list = activatedObjects;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], tag))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     public void RecycleAllObjects()
@@ -112,10 +155,13 @@ public class ObjectPool : Behaviour
         }
         foreach (GameObject go in idleQueue)
         {
+            AutoObject tag = go is null ? null : go.GetComponent<AutoObject>();
+            if (tag != null && ReferenceEquals(tag.idleIn, this)) tag.idleIn = null;
             if (go != null) Destroy(go);
         }
         activatedObjects.Clear();
         idleQueue.Clear();
+        unmarkedIdle = 0;
     }
 
     static AutoObject EnsureTag(GameObject go)

@@ -67,7 +67,20 @@ public class ObjectPoolMgr : Behaviour
             if (Debuger.EnableLog) Debuger.LogWarningFormat("{0} cannot be recycled: it does not carry the component \"ObjectInfo\"", obj.name);
             return;
         }
-        GetPool(tag.poolType, true).Recycle(obj);
+        PoolOf(tag).Recycle(obj);
+    }
+
+    // the tag remembers its pool; looked up again when a pool was made or taken away since, or the type changed
+    ObjectPool PoolOf(AutoObject tag)
+    {
+        if (ReferenceEquals(tag.foundIn, this) && tag.foundVersion == PoolsVersion && ReferenceEquals(tag.foundType, tag.poolType))
+            return tag.foundPool;
+        ObjectPool pool = GetPool(tag.poolType, true);
+        tag.foundPool = pool;
+        tag.foundIn = this;
+        tag.foundVersion = PoolsVersion;
+        tag.foundType = tag.poolType;
+        return pool;
     }
 
     public ObjectPool GetPool(string type, bool autoCreate)

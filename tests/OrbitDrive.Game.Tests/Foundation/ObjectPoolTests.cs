@@ -103,4 +103,68 @@ public class ObjectPoolTests : GameTest
         Assert.Empty(pool.activatedObjects);
         Assert.All(pool.idleQueue, o => Assert.Equal("Objects/Thing", o.GetComponent<AutoObject>().poolType));
     }
+
+    [Fact]
+    public void A_second_hand_back_is_caught_however_the_object_came_into_the_queue()
+    {
+        var mgr = Registry();
+        ObjectPool pool = mgr.GetPool("Test/Thing", true);
+        ObjectPool other = mgr.GetPool("Test/Other", true);
+
+        var loose = new GameObject("untagged");            // handed straight to a pool without a tag
+        pool.Recycle(loose);
+        pool.Recycle(loose);
+        Assert.Single(pool.idleQueue);
+        var a = mgr.Alloc("Test/Thing", Vector3.Zero, Quaternion.Identity);
+        Assert.Same(loose, a);                              // it comes out tagged now
+        mgr.Recycle(a);
+        mgr.Recycle(a);
+        Assert.Single(pool.idleQueue);
+
+        // idle here, then taken into another pool's queue as well: each pool still knows what it holds
+        other.Recycle(a);
+        Assert.Single(other.idleQueue);
+        pool.Recycle(a);
+        other.Recycle(a);
+        Assert.Single(pool.idleQueue);
+        Assert.Single(other.idleQueue);
+        Assert.Same(a, pool.Alloc(Vector3.Zero, Quaternion.Identity));
+        Assert.False(pool.IsIdle(a));
+        Assert.True(other.IsIdle(a));
+        Assert.Equal(4, Warnings("have contains the object"));
+
+        pool.Clear();
+        var fresh = mgr.Alloc("Test/Thing", Vector3.Zero, Quaternion.Identity);
+        mgr.Recycle(fresh);
+        mgr.Recycle(fresh);
+        Assert.Single(pool.idleQueue);
+    }
+
+    [Fact]
+    public void A_hand_back_finds_the_pool_again_after_the_pools_or_the_type_changed()
+    {
+        var mgr = Registry();
+        var a = mgr.Alloc("Test/Thing", Vector3.Zero, Quaternion.Identity);
+        mgr.Recycle(a);                                     // the lookup is remembered here
+        ObjectPool first = mgr.GetPool("Test/Thing", false);
+        Assert.Same(a, mgr.Alloc("Test/Thing", Vector3.Zero, Quaternion.Identity));
+
+        a.GetComponent<AutoObject>().poolType = "Test/Other";
+        mgr.Recycle(a);
+        Assert.Empty(first.idleQueue);
+        Assert.Single(mgr.GetPool("Test/Other", false).idleQueue);
+
+        var b = mgr.Alloc("Test/Thing", Vector3.Zero, Quaternion.Identity);
+        mgr.Recycle(b);
+        b = mgr.Alloc("Test/Thing", Vector3.Zero, Quaternion.Identity);
+        first.activatedObjects.Clear();                     // out in the world, away from the pool's holder
+        b.transform.SetParent(null, true);
+        mgr.Remove("Test/Thing");                           // its pool goes: the next hand-back makes a new one
+        EngineLoop.RunFrame(1f / 60f);
+        mgr.Recycle(b);
+        ObjectPool again = mgr.GetPool("Test/Thing", false);
+        Assert.NotSame(first, again);
+        Assert.Single(again.idleQueue);
+        Assert.Same(again.transform, b.transform.parent);
+    }
 }
