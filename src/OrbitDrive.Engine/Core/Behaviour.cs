@@ -36,6 +36,24 @@ public class Behaviour : Component
         }
     }
 
+    bool _updateIdle;
+
+    /// <summary>
+    /// while set, the frame's Update passes this behaviour by (its place in the order is kept). set it only while
+    /// Update would do nothing, and clear it as soon as there is work: one that waits most of its life for something
+    /// to happen saves the call and the trip to its memory every frame.
+    /// </summary>
+    public bool updateIdle
+    {
+        get => _updateIdle;
+        set
+        {
+            if (_updateIdle == value) return;
+            _updateIdle = value;
+            Lifecycle.SetUpdateIdle(this, value);
+        }
+    }
+
     public bool isActiveAndEnabled => _enabled && gameObject is not null && gameObject.activeInHierarchy;
 
     // lifecycle; the engine only calls what a type overrides

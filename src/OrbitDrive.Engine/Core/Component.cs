@@ -7,14 +7,17 @@ namespace OrbitDrive.Engine;
 public abstract class Component : EngineObject
 {
     GameObject _gameObject;
+    // an object's transform is made with it and never replaced: kept here, a hop less on the busiest read there is
+    Transform _transform;
 
     public GameObject gameObject => _gameObject;
 
-    public Transform transform => _gameObject?.transform;
+    public Transform transform => _transform;
 
     internal void Attach(GameObject go)
     {
         _gameObject = go;
+        _transform = go?.transform;
     }
 
     /// <summary>a component is named after its object.</summary>

@@ -204,13 +204,26 @@ internal static class Lifecycle
         int n = list.CopyTo(ref s.items);
         s.count = n;
         var snap = s.items;
-        for (int i = 0; i < n; i++)
+        // slots keep their places during the walk, so snapshot entry i is slot i: an idle one is passed by
+        // without reaching into the behaviour (most road objects wait all their life for the car)
+        list.BeginWalk();
+        try
         {
-            var b = snap[i];
-            if (b is not null && b.lcIsOn && !b.IsDestroyed) Safe(b, which);
+            for (int i = 0; i < n; i++)
+            {
+                var b = snap[i];
+                if (b is not null && !list.IsIdle(i) && b.lcIsOn && !b.IsDestroyed) Safe(b, which);
+            }
         }
+        finally { list.EndWalk(); }
         Array.Clear(s.items, 0, n);
         s.count = 0;
+    }
+
+    /// <summary>a behaviour's update asked to be passed by, or taken again.</summary>
+    public static void SetUpdateIdle(Behaviour b, bool idle)
+    {
+        if ((b.lcCallbacks & Callbacks.Update) != 0) updateList.SetIdle(b, idle);
     }
 
     public static void SendFocus(bool f) => SendApp(Callbacks.Focus, f);

@@ -18,11 +18,18 @@ public class Obstacle : Behaviour
     protected override void OnEnable()
     {
         canUse = true;
-        knocking = false;
+        SetKnocking(false);
     }
 
     // a recycled obstacle must not finish a knock that began in its previous life
-    protected override void OnDisable() => knocking = false;
+    protected override void OnDisable() => SetKnocking(false);
+
+    // the frame's update has work only while the obstacle flies off; until then it is passed by
+    void SetKnocking(bool on)
+    {
+        knocking = on;
+        updateIdle = !on;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -40,7 +47,7 @@ public class Obstacle : Behaviour
         spinFrom = transform.localRotation;
         spinTo = Quat.Euler(w * 360f);
         knockClock = 0f;
-        knocking = true;
+        SetKnocking(true);
     }
 
     protected override void Update()
@@ -53,7 +60,7 @@ public class Obstacle : Behaviour
         transform.localRotation = Quaternion.Slerp(spinFrom, spinTo, e);
         if (t >= 1f)
         {
-            knocking = false;
+            SetKnocking(false);
             if (ObjectPoolMgr.Instance != null) ObjectPoolMgr.Instance.Recycle(gameObject);
         }
     }

@@ -299,6 +299,9 @@ public class ObstacleSpawner : Behaviour
                 Vector3 at = tag.transform.position;
                 // only the quarter behind and below the planet's centre has phases between 180 and 270
                 if (!(at.Z < 0f && at.Y < 0f)) continue;
+                // there the phase is 180° + atan(z / y): well outside 200°-240° (ratios 0.36-1.73) needs no arc tangent
+                float ratio = at.Z / at.Y;
+                if (ratio < 0.3f || ratio > 2f) continue;
                 float psi = Phase(at);
                 if (psi > RemoveFrom && psi < RemoveTo)
                 {
