@@ -27,6 +27,9 @@ internal sealed class DispatchList
     /// <summary>slots in use, empty ones included.</summary>
     public int Count => count;
 
+    /// <summary>slots there is room for before the list closes up or grows.</summary>
+    public int Capacity => items.Length;
+
     ref int SlotOf(Behaviour b)
     {
         if (which == 0) return ref b.lcUpdateSlot;

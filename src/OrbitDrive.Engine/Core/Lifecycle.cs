@@ -192,6 +192,9 @@ internal static class Lifecycle
         }
     }
 
+    /// <summary>the update list's slots in use and room (tests fill it to the brim).</summary>
+    internal static (int used, int room) UpdateSlots => (updateList.Count, updateList.Capacity);
+
     public static void RunUpdate() => RunList(updateList, Callbacks.Update);
 
     public static void RunLateUpdate() => RunList(lateList, Callbacks.LateUpdate);

@@ -54,6 +54,46 @@ public class DispatchOrderTests
     }
 
     [Fact]
+    public void an_idle_update_is_passed_by_in_its_place_and_taken_again_the_moment_it_is_woken()
+    {
+        var logs = Make(5);
+        logs[1].updateIdle = true;
+        logs[3].updateIdle = true;
+        Assert.Equal(new[] { "o0", "o2", "o4" }, UpdatesOfOneFrame());
+
+        // woken by an earlier update in the same frame: it runs this frame, where it always stood
+        logs[0].onUpdate = _ => logs[3].updateIdle = false;
+        Assert.Equal(new[] { "o0", "o2", "o3", "o4" }, UpdatesOfOneFrame());
+        logs[0].onUpdate = null;
+
+        // switched off and on again: it keeps asking to be idle, from its new place at the end
+        logs[3].updateIdle = true;
+        logs[1].enabled = false;
+        logs[1].enabled = true;
+        Assert.Equal(new[] { "o0", "o2", "o4" }, UpdatesOfOneFrame());
+        logs[1].updateIdle = false;
+        Assert.Equal(new[] { "o0", "o2", "o4", "o1" }, UpdatesOfOneFrame());
+
+        // the list closed up around many removals, and grown in the middle of a walk: the marks stay with their behaviours
+        for (int i = 0; i < 300; i++) { logs[2].enabled = false; logs[2].enabled = true; }
+        Assert.Equal(new[] { "o0", "o4", "o1", "o2" }, UpdatesOfOneFrame());
+        logs[3].updateIdle = false;
+        logs[4].updateIdle = true;
+        // one that has started: switched off and on it leaves a gap and takes a new slot each time
+        var spare = new GameObject("spare").AddComponent<EventLog>();
+        EngineLoop.RunFrame(0.01f);
+        logs[0].onUpdate = _ =>
+        {
+            // a gap before the walk's place, then the list fills up under the walk: nothing may shift
+            logs[0].enabled = false;
+            var (used, room) = Lifecycle.UpdateSlots;
+            for (int k = used; k <= room; k++) { spare.enabled = false; spare.enabled = true; }
+        };
+        Assert.Equal(new[] { "o0", "o3", "o1", "o2", "spare" }, UpdatesOfOneFrame());
+        Assert.Equal(new[] { "o3", "o1", "o2", "spare" }, UpdatesOfOneFrame());
+    }
+
+    [Fact]
     public void the_active_renderers_are_those_enabled_in_active_objects()
     {
         var a = new GameObject("a").AddComponent<MeshRenderer>();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using OrbitDrive.Engine;
 
 namespace OrbitDrive.Game.Tests;
@@ -109,5 +110,47 @@ public class HazardContactTests : DrivingTest
                 Assert.Equal(GAME_STATEs.GAME_STARTED, gc.GetGameState());
                 break;
         }
+    }
+
+    // an obstacle waits idle until the car hits it: then it flies off for the knock's time and goes back to its pool
+    [Fact]
+    public void A_sprinting_car_knocks_an_obstacle_off_and_it_is_handed_back_when_the_knock_ends()
+    {
+        QuietRoad();
+        Spawner.AddObject("Single_1", MiddleLane);
+        EngineLoop.RunFrame(Frame);
+        var rock = Hazard("Single_1");
+        var obstacle = rock.GetComponent<Obstacle>();
+        Assert.True(obstacle.updateIdle);
+        Player.StartGod(60f);
+
+        int hitFrame = -1, backFrame = -1;
+        Vector3 lastLocal = rock.localPosition;
+        int moves = 0;
+        for (int f = 0; f < 60 * 20 && backFrame < 0; f++)
+        {
+            EngineLoop.RunFrame(Frame);
+            if (hitFrame < 0 && !obstacle.canUse) hitFrame = f;
+            if (hitFrame >= 0 && rock.gameObject.activeSelf)
+            {
+                Assert.False(obstacle.updateIdle);
+                if (rock.localPosition != lastLocal) moves++;
+            }
+            lastLocal = rock.localPosition;
+            if (hitFrame >= 0 && !rock.gameObject.activeSelf) backFrame = f;
+        }
+        Assert.False(Player.isDead);
+        Assert.True(hitFrame >= 0, "the car never reached the obstacle");
+        Assert.True(backFrame >= 0, "the knocked obstacle never went back to its pool");
+        // the knock takes two seconds of frames, moving it every one of them
+        Assert.InRange(backFrame - hitFrame, (int)(Obstacle.KnockTime / Frame) - 1, (int)(Obstacle.KnockTime / Frame) + 1);
+        Assert.True(moves >= backFrame - hitFrame - 2, $"it moved on {moves} frames only");
+        Assert.True(Pools.GetPool("Objects/Single_1", false).IsIdle(rock.gameObject));
+
+        // handed out again, it waits idle for the next car
+        for (int n = 0; n < 100 && !rock.gameObject.activeSelf; n++) Pools.Alloc("Objects/Single_1", Vector3.Zero, Quaternion.Identity);
+        Assert.True(rock.gameObject.activeSelf);
+        Assert.True(obstacle.updateIdle);
+        Assert.True(obstacle.canUse);
     }
 }
