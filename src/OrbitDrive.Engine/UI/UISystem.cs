@@ -303,6 +303,7 @@ public static class UISystem
     }
 
     static bool TakesPointerAt(Graphic g, System.Numerics.Vector2 p) =>
-        g.raycastTarget && g.groupBlocks && !g.IsDestroyed && g.isActiveAndEnabled && g.layoutScreenRect.Contains(p)
+        // the rect first: most graphics are elsewhere, and it needs no look at the object
+        g.raycastTarget && g.groupBlocks && g.layoutScreenRect.Contains(p) && !g.IsDestroyed && g.isActiveAndEnabled
         && (!g.layoutClipped || (!g.layoutCulled && g.layoutClip.Contains(p)));
 }
