@@ -261,9 +261,9 @@ public sealed class Transform : Component
 
         var old = parentInternal;
         var go = gameObject;
+        UIChanges.Leaving(this);
         if (old is not null) old.children.Remove(this);
         else go.sceneField?.roots.Remove(go);
-        UIChanges.Moved(this, old);
 
         parentInternal = p;
         if (p is not null)

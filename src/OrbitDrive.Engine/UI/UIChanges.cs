@@ -25,12 +25,11 @@ internal static class UIChanges
         }
     }
 
-    /// <summary>t left its parent: where it sat in the old parent's draw list says nothing about the new one</summary>
-    public static void Moved(Transform t, Transform oldParent)
+    /// <summary>t is leaving its parent (still set): where it sat in the old parent's draw list says nothing about the new one</summary>
+    public static void Leaving(Transform t)
     {
         var parts = t.gameObject?.uiParts;
         if (parts is not null) parts.placed = false;
-        Touch(oldParent);
         Touch(t);
     }
 }
