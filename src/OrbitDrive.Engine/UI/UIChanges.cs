@@ -13,10 +13,12 @@ internal static class UIChanges
     public static void Touch(Transform t)
     {
         if (t is null) return;
-        // a layout group on t or its parent checks its children again
         var own = t.gameObject?.uiParts;
-        if (own is not null) own.nearChanged = true;
         var up = t.parentInternal?.gameObject?.uiParts;
+        // neither laid out nor the child of a laid-out object (a world object): no pass can have seen it
+        if (own is null && up is null) return;
+        // a layout group on t or its parent checks its children again
+        if (own is not null) own.nearChanged = true;
         if (up is not null) up.nearChanged = true;
         for (var p = t; p is not null; p = p.parentInternal)
         {
