@@ -103,7 +103,7 @@ internal static class Destruction
         }
         TearDown(go);
         var p = t.parentInternal;
-        if (p is not null) { p.children.Remove(t); UIChanges.Touch(p); }
+        if (p is not null) { p.RemoveChild(t); UIChanges.Touch(p); }
         else go.sceneField?.roots.Remove(go);
         t.parentInternal = null;
         go.sceneField = null;

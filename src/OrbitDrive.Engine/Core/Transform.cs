@@ -291,7 +291,7 @@ public sealed class Transform : Component
         var old = parentInternal;
         var go = gameObject;
         UIChanges.Leaving(this);
-        if (old is not null) old.children.Remove(this);
+        if (old is not null) old.RemoveChild(this);
         else go.sceneField?.roots.Remove(go);
 
         parentInternal = p;
@@ -326,6 +326,21 @@ public sealed class Transform : Component
         MarkDirty();
         UIChanges.Touch(p);
         PhysicsWorld.ForgetBodiesUnder(this);
+    }
+
+    // as List.Remove finds it, by reference: no equality call reaching into every sibling before it
+    // (the planet carries every road object, and each one handed back leaves it)
+    internal void RemoveChild(Transform child)
+    {
+        var c = children;
+        for (int i = 0; i < c.Count; i++)
+        {
+            if (ReferenceEquals(c[i], child))
+            {
+                c.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

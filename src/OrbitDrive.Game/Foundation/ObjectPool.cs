@@ -50,6 +50,7 @@ public class ObjectPool : Behaviour
     public virtual GameObject Alloc(Vector3 position, Quaternion rotation)
     {
         GameObject go;
+        AutoObject tag = null;
         if (idleQueue.Count == 0)
         {
             if (templateObject == null)
@@ -67,12 +68,12 @@ public class ObjectPool : Behaviour
         else
         {
             go = idleQueue.Dequeue();
-            AutoObject queued = go.GetComponent<AutoObject>();
-            if (queued != null && ReferenceEquals(queued.idleIn, this)) queued.idleIn = null;
+            tag = go.GetComponent<AutoObject>();
+            if (tag != null && ReferenceEquals(tag.idleIn, this)) tag.idleIn = null;
             else if (unmarkedIdle > 0) unmarkedIdle--;
         }
 
-        AutoObject tag = EnsureTag(go);
+        if (tag == null) tag = EnsureTag(go);
         tag.poolType = poolType;
         go.transform.SetPositionAndRotation(position, rotation);
         go.SetActive(true);
