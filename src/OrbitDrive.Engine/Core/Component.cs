@@ -12,6 +12,12 @@ public abstract class Component : EngineObject
 
     public GameObject gameObject => _gameObject;
 
+    /// <summary>
+    /// bumps whenever a component is destroyed on its own, not with its object: a list that keeps what it
+    /// found on objects can tell it may hold a dead component (an object's teardown takes its transform along).
+    /// </summary>
+    public static int destroyedAloneCount { get; internal set; }
+
     public Transform transform => _transform;
 
     internal void Attach(GameObject go)

@@ -87,7 +87,11 @@ internal static class Destruction
         else if (c.gameObject is not null && c.gameObject.activeCached) c.OnDeactivatedInternal();
         c.OnDestroyedInternal();
         c.IsDestroyed = true;
-        if (detach) c.gameObject?.RemoveComponentInternal(c);
+        if (detach)
+        {
+            Component.destroyedAloneCount++;
+            c.gameObject?.RemoveComponentInternal(c);
+        }
     }
 
     static void DestroyGameObject(GameObject go)

@@ -16,6 +16,20 @@ public class ObjectPool : Behaviour
     public readonly Queue<GameObject> idleQueue = new Queue<GameObject>();
     public readonly List<AutoObject> activatedObjects = new List<AutoObject>();
 
+    // where the handed-out objects are, entry for entry with activatedObjects, so a walk over their places need
+    // not reach into every tag: an entry counts while the list holds its tag at the same index and no component
+    // has been destroyed on its own since the entries were made (an object's teardown takes its transform along)
+    struct Place
+    {
+        public AutoObject tag;
+        public Transform transform;
+    }
+
+    Place[] places = new Place[16];
+    int placeCount;
+    int placesMadeAt = -1;
+    bool placesStale = true;
+
     // queued objects whose tag does not name this pool (untagged, or taken into another pool's queue since):
     // while there are any, the idle check walks the queue
     int unmarkedIdle;
@@ -33,6 +47,7 @@ public class ObjectPool : Behaviour
         int total = idleQueue.Count + activatedObjects.Count + count;
         idleQueue.EnsureCapacity(total);
         if (activatedObjects.Capacity < total) activatedObjects.Capacity = total;
+        if (places.Length < total) Array.Resize(ref places, total);
         for (int i = 0; i < count; i++)
         {
             GameObject go = templateObject != null
@@ -78,6 +93,8 @@ public class ObjectPool : Behaviour
         go.transform.SetPositionAndRotation(position, rotation);
         go.SetActive(true);
         activatedObjects.Add(tag);
+        if (!placesStale && placeCount == activatedObjects.Count - 1) AddPlace(tag);
+        else placesStale = true;
         return go;
     }
 
@@ -128,6 +145,13 @@ public class ObjectPool : Behaviour
             if (ReferenceEquals(list[i], tag))
             {
                 list.RemoveAt(i);
+                if (!placesStale && placeCount == list.Count + 1 && ReferenceEquals(places[i].tag, tag))
+                {
+                    placeCount--;
+                    Array.Copy(places, i + 1, places, i, placeCount - i);
+                    places[placeCount] = default;
+                }
+                else placesStale = true;
                 return;
             }
         }
@@ -140,12 +164,49 @@ public class ObjectPool : Behaviour
             // a handed-out object destroyed by someone else just drops out of the list
             if (i >= activatedObjects.Count) continue;
             AutoObject tag = activatedObjects[i];
-            if (tag == null) { activatedObjects.RemoveAt(i); continue; }
+            if (tag == null) { activatedObjects.RemoveAt(i); placesStale = true; continue; }
             Recycle(tag.gameObject);
         }
     }
 
     public List<AutoObject> GetActivatedObjects() => activatedObjects;
+
+    void AddPlace(AutoObject tag)
+    {
+        if (placeCount == places.Length) Array.Resize(ref places, places.Length * 2);
+        places[placeCount++] = new Place { tag = tag, transform = tag == null ? null : tag.transform };
+    }
+
+    /// <summary>makes the place entries again when the list was changed from outside or a component was destroyed alone.</summary>
+    public void SyncPlaces()
+    {
+        if (!placesStale && placesMadeAt == Component.destroyedAloneCount && placeCount == activatedObjects.Count) return;
+        Array.Clear(places, 0, placeCount);
+        placeCount = 0;
+        for (int i = 0; i < activatedObjects.Count; i++) AddPlace(activatedObjects[i]);
+        placesMadeAt = Component.destroyedAloneCount;
+        placesStale = false;
+    }
+
+    /// <summary>
+    /// the transform of handed-out entry i, whose tag the list holds as <paramref name="tag"/>, when it is known
+    /// without reading the tag (a destroyed transform then means a destroyed tag); false when the tag must be read.
+    /// </summary>
+    public bool TryKnownPlace(int i, AutoObject tag, out Transform place)
+    {
+        if (!placesStale && placesMadeAt == Component.destroyedAloneCount && (uint)i < (uint)placeCount)
+        {
+            ref Place p = ref places[i];
+            if (ReferenceEquals(p.tag, tag) && p.transform is not null)
+            {
+                place = p.transform;
+                return true;
+            }
+            if (!ReferenceEquals(p.tag, tag)) placesStale = true;
+        }
+        place = null;
+        return false;
+    }
 
     public void Clear()
     {
@@ -163,6 +224,8 @@ public class ObjectPool : Behaviour
         activatedObjects.Clear();
         idleQueue.Clear();
         unmarkedIdle = 0;
+        Array.Clear(places, 0, placeCount);
+        placeCount = 0;
     }
 
     static AutoObject EnsureTag(GameObject go)

@@ -292,11 +292,21 @@ public class ObstacleSpawner : Behaviour
             ObjectPool pool = removalFound[i];
             if (pool == null) continue;
             List<AutoObject> live = pool.activatedObjects;
+            // the pool knows each handed-out object's transform: the tags themselves are read only for the one handed back
+            pool.SyncPlaces();
             for (int j = live.Count - 1; j >= 0; j--)
             {
                 AutoObject tag = live[j];
-                if (tag == null) continue;
-                Vector3 at = tag.transform.position;
+                if (pool.TryKnownPlace(j, tag, out Transform place))
+                {
+                    if (place.IsDestroyed) continue;
+                }
+                else
+                {
+                    if (tag == null) continue;
+                    place = tag.transform;
+                }
+                Vector3 at = place.position;
                 // only the quarter behind and below the planet's centre has phases between 180 and 270
                 if (!(at.Z < 0f && at.Y < 0f)) continue;
                 // there the phase is 180° + atan(z / y): well outside 200°-240° (ratios 0.36-1.73) needs no arc tangent

@@ -165,6 +165,57 @@ public class SpawnerTests : DrivingTest
         Assert.True(ahead.activeSelf);
     }
 
+    // the pool keeps each handed-out object's transform for the removal walk: it must follow the list however it changes
+    [Fact]
+    public void The_removal_walk_follows_the_handed_out_list_through_outside_changes_and_destroyed_tags()
+    {
+        Driving();
+        Player.SetMoveSpeed(0f, true);
+        Spawner.isSpawn = false;
+        Pools.RecycleAllObjects();
+        ObjectPool pool = Pools.GetPool("Objects/Single_1", true);
+        GameObject In(float psi) => Pools.Alloc("Objects/Single_1", AtPhase(psi), Quaternion.Identity);
+
+        var a = In(210f);
+        var b = In(120f);
+        Spawner.CheckRemoveObject();                       // the places are made here
+        Assert.False(a.activeSelf);
+
+        // an entry swapped from outside: the walk goes by what the list holds now
+        var c = In(120f);
+        var d = In(220f);
+        (pool.activatedObjects[0], pool.activatedObjects[1]) = (pool.activatedObjects[1], pool.activatedObjects[0]);
+        d.transform.position = AtPhase(120f);
+        c.transform.position = AtPhase(225f);
+        Spawner.CheckRemoveObject();
+        Assert.False(c.activeSelf);
+        Assert.True(d.activeSelf);
+        Assert.True(b.activeSelf);
+
+        // a tag destroyed on its own: its object is not the walk's to hand back
+        var e = In(215f);
+        Spawner.CheckRemoveObject();                       // e goes: the places are in step again
+        Assert.False(e.activeSelf);
+        var f = In(215f);
+        var g = In(230f);
+        Spawner.CheckRemoveObject();
+        Assert.False(g.activeSelf);
+        EngineObject.DestroyImmediate(f.GetComponent<AutoObject>());
+        Spawner.CheckRemoveObject();
+        Assert.True(f.activeSelf);
+
+        // an object destroyed while out: passed by, the one before it goes
+        var h = In(212f);
+        var k = In(218f);
+        Spawner.CheckRemoveObject();
+        Assert.False(k.activeSelf);
+        var m = In(222f);
+        EngineObject.DestroyImmediate(m);
+        Spawner.CheckRemoveObject();
+        Assert.False(h.activeSelf);
+        Assert.True(d.activeSelf && b.activeSelf);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.3f)]
