@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace OrbitDrive.Engine;
 
 /// <summary>
-/// A system's size and colour over life, read from its curve and gradient once a step. A straight curve or
+/// A system's size and colour over life, worked out from its curve and gradient. A straight curve or
 /// gradient of one or two keys (what the effects use) is worked out here with the very sums Evaluate does, so
 /// the particles come out the same to the bit without a call each; anything else is asked of the curve or
 /// gradient. A system keeps its look while the curve and gradient it was made from stand (a gradient never
