@@ -10,15 +10,13 @@ public abstract class Collider : Component
     internal Vector3 worldCenter;
     internal float boundRadius;
     internal Rigidbody bodyCache;
-    internal int seenStamp;
-    // the physics step this collider last took part in
-    internal int liveStep;
     // in the physics step's list of live colliders
     internal bool listed;
     // the rigidbody found above, kept until the hierarchy or the bodies above change
     Rigidbody bodyFound;
     bool bodyKnown;
     bool _enabled = true;
+    Vector3 _center;
 
     public bool isTrigger { get; set; }
     public bool enabled
@@ -31,7 +29,15 @@ public abstract class Collider : Component
             PhysicsWorld.Relist(this);
         }
     }
-    public Vector3 center { get; set; }
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            PhysicsWorld.ShapeChanged(this);
+        }
+    }
 
     /// <summary>the rigidbody on this object or the nearest parent that has one.</summary>
     public Rigidbody attachedRigidbody
@@ -65,6 +71,7 @@ public abstract class Collider : Component
     {
         bodyKnown = false;
         bodyFound = null;
+        PhysicsWorld.BodyForgotten(this);
     }
 
     internal bool Live => _enabled && !IsDestroyed && gameObject is not null && gameObject.activeCached;
