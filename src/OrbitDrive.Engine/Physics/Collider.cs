@@ -12,9 +12,6 @@ public abstract class Collider : Component
     internal Rigidbody bodyCache;
     // in the physics step's list of live colliders
     internal bool listed;
-    // the rigidbody found above, kept until the hierarchy or the bodies above change
-    Rigidbody bodyFound;
-    bool bodyKnown;
     bool _enabled = true;
     Vector3 _center;
 
@@ -44,7 +41,7 @@ public abstract class Collider : Component
     {
         get
         {
-            // GetComponentInParent<Rigidbody>, spelled out: every live collider asks each physics step
+            // GetComponentInParent<Rigidbody>, spelled out
             for (var t = gameObject?.transform; t is not null; t = t.parentInternal)
             {
                 var list = t.gameObject.components;
@@ -55,24 +52,8 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>attachedRigidbody as of the last hierarchy change; the physics step asks every collider each step.</summary>
-    internal Rigidbody BodyAbove()
-    {
-        if (!bodyKnown)
-        {
-            bodyFound = attachedRigidbody;
-            bodyKnown = true;
-        }
-        return bodyFound is not null && bodyFound.IsDestroyed ? attachedRigidbody : bodyFound;
-    }
-
-    /// <summary>the object was moved in the hierarchy or a rigidbody above came or went: look again.</summary>
-    internal void ForgetBody()
-    {
-        bodyKnown = false;
-        bodyFound = null;
-        PhysicsWorld.BodyForgotten(this);
-    }
+    /// <summary>the object was moved in the hierarchy or a rigidbody above came or went: the step looks again.</summary>
+    internal void ForgetBody() => PhysicsWorld.BodyForgotten(this);
 
     internal bool Live => _enabled && !IsDestroyed && gameObject is not null && gameObject.activeCached;
 

@@ -13,7 +13,8 @@ internal struct ColliderEntry
     public readonly Collider collider;
     public readonly Transform transform;
     public readonly int id;
-    readonly bool box, sphere;
+    public readonly bool sphere;
+    readonly bool box;
     // the offset, and the radius (in X) or the box's size, as last set on the collider
     Vector3 localCenter, localSize;
     public Rigidbody body;
@@ -54,7 +55,7 @@ internal struct ColliderEntry
     {
         if (!bodyKnown || (body is not null && body.IsDestroyed))
         {
-            body = collider.BodyAbove();
+            body = PhysicsWorld.BodyOver(collider, transform);
             bodyKnown = true;
         }
         return body;

@@ -22,6 +22,7 @@ internal static class PhysicsWorld
     /// <summary>at most this many movers are tested against the colliders one by one instead of through the grid.</summary>
     internal static int ScanMovers { get; set; } = DefaultScanMovers;
     internal const int DefaultScanMovers = 4;
+    const int BodyScanLimit = 8;
 
     static readonly List<Collider> colliders = new(256);
     // the enabled colliders on active objects, in the order of colliders (by id): the step walks only these
@@ -35,8 +36,8 @@ internal static class PhysicsWorld
     static readonly List<int> movers = new(64);
     static readonly List<int> large = new(8);
     static readonly List<CellHit> met = new(16);
-    static Dictionary<long, Pair> previous = new(128);
-    static Dictionary<long, Pair> current = new(128);
+    static ContactSet previous = new();
+    static ContactSet current = new();
     static readonly CellTable cellHeads = new(1024);
     static int[] cellNext = new int[1024];
     static int[] cellItem = new int[1024];
@@ -167,19 +168,32 @@ internal static class PhysicsWorld
 
     public static void AddBody(Rigidbody b) => bodies.Add(b);
 
+    /// <summary>
+    /// the collider's attachedRigidbody found through the bodies, which are few: climbs the parents only and
+    /// reads no object's components (every rigidbody is on the list from the moment it is added until destroyed).
+    /// </summary>
+    internal static Rigidbody BodyOver(Collider c, Transform t)
+    {
+        // with many bodies, looking through each parent's components is the shorter way
+        if (bodies.Count > BodyScanLimit) return c.attachedRigidbody;
+        for (; t is not null; t = t.parentInternal)
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                if (!b.IsDestroyed && ReferenceEquals(b.transform, t)) return b;
+            }
+        }
+        return null;
+    }
+
     public static void RemoveBody(Rigidbody b) => bodies.Remove(b);
 
     static void DropContactsOf(Collider c)
     {
-        if (previous.Count == 0) return;
-        exits.Clear();
-        foreach (var kv in previous)
-            if (ReferenceEquals(kv.Value.a, c) || ReferenceEquals(kv.Value.b, c)) exits.Add(kv.Value);
-        for (int i = 0; i < exits.Count; i++) previous.Remove(Key(exits[i].a, exits[i].b));
-        exits.Clear();
+        for (int i = previous.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(previous.FirstAt(i), c) || ReferenceEquals(previous.SecondAt(i), c)) previous.RemoveAt(i);
     }
-
-    static long Key(Collider a, Collider b) => Key(a.id, b.id);
 
     static long Key(int a, int b)
     {
@@ -210,6 +224,8 @@ internal static class PhysicsWorld
         movers.Clear();
         large.Clear();
         int n = listed.Count;
+        // without a body nothing moves through the world: no contact can exist, and no shape needs its place
+        bool place = bodies.Count > 0;
         for (int i = 0; i < n; i++)
         {
             ref var e = ref entries[i];
@@ -223,23 +239,17 @@ internal static class PhysicsWorld
                 e.bodyCache = held;
             }
             e.live = live;
-            if (live && rb is not null) movers.Add(i);
+            if (!live || !place) continue;
+            if (rb is not null) movers.Add(i);
+            e.Refresh();
+            if (e.radius > LargeRadius) large.Add(i);
         }
 
         (previous, current) = (current, previous);
         current.Clear();
         cellHeads.Clear();
         cellCount = 0;
-        // nothing moves through the world: no contact can exist, and no static shape needs its place
         if (movers.Count == 0) return;
-
-        for (int i = 0; i < n; i++)
-        {
-            ref var e = ref entries[i];
-            if (!e.live) continue;
-            e.Refresh();
-            if (e.radius > LargeRadius) large.Add(i);
-        }
 
         // with a handful of movers, testing each against every collider beats filling the grid
         bool scan = movers.Count <= ScanMovers;
@@ -336,8 +346,9 @@ internal static class PhysicsWorld
         if (b.bodyCache is not null && b.id < a.id) return;
         if (!BoundsMeet(ref a, ref b) || !ShapesMeet(ref a, ref b)) return;
         long key = Key(a.id, b.id);
-        if (current.ContainsKey(key)) return;
-        current[key] = a.id < b.id ? new Pair { a = a.collider, b = b.collider } : new Pair { a = b.collider, b = a.collider };
+        if (current.Contains(key)) return;
+        if (a.id < b.id) current.Add(key, a.collider, b.collider);
+        else current.Add(key, b.collider, a.collider);
     }
 
     static bool BoundsMeet(ref ColliderEntry a, ref ColliderEntry b)
@@ -346,9 +357,11 @@ internal static class PhysicsWorld
         return Vector3.DistanceSquared(a.center, b.center) <= reach * reach;
     }
 
-    // the exact test reads the colliders' own world shapes: hand them this step's
+    // after the bounds test (always first): two spheres are their bounds, so they touch; any other pair takes
+    // the exact test, which reads the colliders' own world shapes, so they are handed this step's
     static bool ShapesMeet(ref ColliderEntry a, ref ColliderEntry b)
     {
+        if (a.sphere && b.sphere) return true;
         a.Publish();
         b.Publish();
         return Overlaps(a.collider, b.collider);
@@ -435,10 +448,10 @@ internal static class PhysicsWorld
     {
         enters.Clear();
         exits.Clear();
-        foreach (var kv in current)
-            if (!previous.ContainsKey(kv.Key)) enters.Add(kv.Value);
-        foreach (var kv in previous)
-            if (!current.ContainsKey(kv.Key)) exits.Add(kv.Value);
+        for (int i = 0; i < current.Count; i++)
+            if (!previous.Contains(current.KeyAt(i))) enters.Add(new Pair { a = current.FirstAt(i), b = current.SecondAt(i) });
+        for (int i = 0; i < previous.Count; i++)
+            if (!current.Contains(previous.KeyAt(i))) exits.Add(new Pair { a = previous.FirstAt(i), b = previous.SecondAt(i) });
 
         for (int i = 0; i < enters.Count; i++)
         {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -335,6 +336,63 @@ public class PhysicsTests
         EngineLoop.RunFrame(0.02f);
         Assert.Contains("car:TriggerEnter coin", EventLog.Events);
         Assert.Contains("coin:TriggerEnter sensor", EventLog.Events);
+    }
+
+    sealed class DestroyOnEnter : Behaviour
+    {
+        public EngineObject target;
+        protected override void OnTriggerEnter(Collider other) => EngineObject.DestroyImmediate(target);
+    }
+
+    [Fact]
+    public void AColliderDestroyedOnTheSpotDuringDeliveryLeavesTheOtherContactsOfTheStepToBeTold()
+    {
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.5f, true, true);
+        Sphere("old", new Vector3(0, 15, 0.5f), 0.3f, true, false);
+        var fresh = Sphere("new", new Vector3(0, 15, 3.5f), 0.3f, true, false);
+        var gone = Sphere("gone", new Vector3(0, 15, 20f), 0.3f, true, false);
+        fresh.AddComponent<DestroyOnEnter>().target = gone;
+        var body = car.GetComponent<Rigidbody>();
+        EngineLoop.RunFrame(0.02f);
+        Assert.Contains("car:TriggerEnter old", EventLog.Events);
+
+        // one step leaves "old" and meets "new", whose callback destroys "gone" at once
+        EventLog.Events.Clear();
+        body.MovePosition(new Vector3(0, 15, 3.2f));
+        EngineLoop.RunFrame(0.02f);
+        Assert.Contains("car:TriggerEnter new", EventLog.Events);
+        Assert.Contains("car:TriggerExit old", EventLog.Events);
+        Assert.True(gone.IsDestroyed);
+    }
+
+    // a few contacts, or more than a step usually holds: the same enters, stays and exits
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void ManyContactsAtOnceEnterStayAndLeaveEachOnce(int count)
+    {
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.5f, true, true);
+        var coins = new List<GameObject>();
+        for (int i = 0; i < count; i++)
+            coins.Add(Sphere($"c{i}", new Vector3(0, 15, 0) + new Vector3(MathF.Cos(i), 0, MathF.Sin(i)) * 0.8f, 0.4f, true, false));
+        EngineLoop.RunFrames(3, 0.02f);
+        var met = EventLog.Events.Where(e => e.StartsWith("car:TriggerEnter")).Select(e => e.Substring(17)).ToArray();
+        Assert.Equal(count, met.Length);
+
+        // every other one goes away, one is destroyed outright: the ones moved away leave, in the order they were met
+        EventLog.Events.Clear();
+        for (int i = 0; i < count; i += 2) coins[i].transform.position += new Vector3(0, 10, 0);
+        EngineObject.DestroyImmediate(coins[1]);
+        EngineLoop.RunFrames(2, 0.02f);
+        var away = coins.Where((_, i) => i % 2 == 0).Select(c => c.name).ToHashSet();
+        var leaving = met.Where(away.Contains).Select(n => $"car:TriggerExit {n}");
+        Assert.Equal(leaving, EventLog.Events.Where(e => e.StartsWith("car:Trigger")));
+
+        // and they come back as new entries
+        EventLog.Events.Clear();
+        for (int i = 0; i < count; i += 2) coins[i].transform.position -= new Vector3(0, 10, 0);
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(away.Count, EventLog.Events.Count(e => e.StartsWith("car:TriggerEnter")));
     }
 
     // contacts a step finds, in the order they are told, with the given number of movers and the grid used or not
