@@ -30,6 +30,7 @@ public class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (gameObject?.uiParts is not null) UIChanges.Touch(gameObject.transform);
             if (IsDestroyed || gameObject is null || !gameObject.activeCached || !lcAwoken) return;
             if (value) Lifecycle.TurnOn(this);
             else Lifecycle.TurnOff(this);

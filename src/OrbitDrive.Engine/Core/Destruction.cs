@@ -103,7 +103,7 @@ internal static class Destruction
         }
         TearDown(go);
         var p = t.parentInternal;
-        if (p is not null) p.children.Remove(t);
+        if (p is not null) { p.children.Remove(t); UIChanges.Touch(p); }
         else go.sceneField?.roots.Remove(go);
         t.parentInternal = null;
         go.sceneField = null;

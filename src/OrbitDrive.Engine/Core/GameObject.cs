@@ -76,6 +76,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) return;
         if (_activeSelf == value) return;
         _activeSelf = value;
+        UIChanges.Touch(_transform);
         Lifecycle.RefreshActive(this);
     }
 
@@ -117,13 +118,19 @@ public sealed class GameObject : EngineObject
         components.Add(c);
         componentsVersion++;
         c.OnAttached();
+        // after OnAttached: a UIRect makes the object's layout parts there
+        if (uiParts is not null) UIChanges.Touch(_transform);
         if (activeCached) Lifecycle.ActivateComponent(c);
         return c;
     }
 
     internal void RemoveComponentInternal(Component c)
     {
-        if (components.Remove(c)) componentsVersion++;
+        if (components.Remove(c))
+        {
+            componentsVersion++;
+            if (uiParts is not null) UIChanges.Touch(_transform);
+        }
     }
 
     public T GetComponent<T>() where T : class

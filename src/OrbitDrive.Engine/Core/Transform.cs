@@ -42,6 +42,8 @@ public sealed class Transform : Component
     {
         _dirty = true;
         System.Threading.Interlocked.Increment(ref changeCount);
+        // a laid-out UI object moved, turned or scaled: the layout pass looks at it again
+        if (gameObject?.uiParts is not null) UIChanges.Touch(this);
     }
 
     void EnsureWorld()
@@ -259,6 +261,7 @@ public sealed class Transform : Component
 
         var old = parentInternal;
         var go = gameObject;
+        UIChanges.Leaving(this);
         if (old is not null) old.children.Remove(this);
         else go.sceneField?.roots.Remove(go);
 
@@ -292,6 +295,7 @@ public sealed class Transform : Component
             }
         }
         MarkDirty();
+        UIChanges.Touch(p);
         PhysicsWorld.ForgetBodiesUnder(this);
     }
 
@@ -361,6 +365,7 @@ public sealed class Transform : Component
             var list = p.children;
             list.Remove(this);
             list.Insert(Math.Clamp(i, 0, list.Count), this);
+            UIChanges.Touch(p);
         }
         else
         {

@@ -24,6 +24,16 @@ public sealed class Canvas : Behaviour
         }
     }
     internal readonly List<Graphic> drawListInternal = new();
+    // the list as the pass before this one left it (unchanged objects copy their part from it)
+    internal readonly List<Graphic> lastDrawList = new();
+    // drawListInternal is this canvas as last laid out, so the next pass may reuse it
+    internal bool drawListKept;
+
+    internal void ForgetDrawList()
+    {
+        drawListInternal.Clear();
+        drawListKept = false;
+    }
     internal int enableStamp;
 
     /// <summary>enabled root canvases, lowest sortingOrder first (drawn first, hit-tested last)</summary>

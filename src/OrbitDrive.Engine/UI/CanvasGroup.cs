@@ -7,13 +7,28 @@ namespace OrbitDrive.Engine;
 public sealed class CanvasGroup : Behaviour
 {
     float _alpha = 1f;
-    public bool interactable = true;
-    public bool blocksRaycasts = true;
-    public bool ignoreParentGroups;
+    bool _interactable = true, _blocks = true, _ignoreParents;
+
+    // the layout pass hands these down to the graphics below: a change lays them out again
+    public bool interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; Changed(); } } }
+    public bool blocksRaycasts { get => _blocks; set { if (_blocks != value) { _blocks = value; Changed(); } } }
+    public bool ignoreParentGroups { get => _ignoreParents; set { if (_ignoreParents != value) { _ignoreParents = value; Changed(); } } }
 
     public float alpha
     {
         get => _alpha;
-        set => _alpha = value < 0 ? 0 : value > 1 ? 1 : value;
+        set
+        {
+            float a = value < 0 ? 0 : value > 1 ? 1 : value;
+            if (_alpha == a) return;
+            _alpha = a;
+            Changed();
+        }
+    }
+
+    void Changed()
+    {
+        var go = gameObject;
+        if (go is not null) UIChanges.Touch(go.transform);
     }
 }

@@ -72,7 +72,7 @@ public static class EventSystem
         {
             // a slider asks every frame: the layout's record of the object saves searching its components
             var go = t.gameObject;
-            var parts = UIParts.IfMade(go);
+            var parts = UIParts.Current(go) ?? UIParts.IfMade(go);
             var g = parts is not null ? parts.layout : go.GetComponent<LayoutGroup>();
             if (g is not null && g.enabled && g.direction != LayoutDirection.Inherit) return g.direction == LayoutDirection.RightToLeft;
             var cv = parts is not null ? parts.canvas : go.GetComponent<Canvas>();

@@ -31,6 +31,7 @@ public static class LayoutRebuilder
                 else if (comps[i] is ContentSizeFitter f) { f.dirty = true; any = true; }
             }
         }
+        if (any) UIChanges.Touch(t);
         return any;
     }
 

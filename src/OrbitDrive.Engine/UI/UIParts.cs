@@ -15,6 +15,39 @@ internal sealed class UIParts
     public Canvas canvas;
     int version = -1;
 
+    // change tracking for the layout pass (see UIChanges): an unchanged object laid out from the same
+    // place as last time gives the same rects and graphics, so its part of the draw list is copied over.
+    /// <summary>something here or below changed since this object was last laid out</summary>
+    public bool changed = true;
+    /// <summary>this object or one of its children itself changed (not only something further down)</summary>
+    public bool nearChanged = true;
+    /// <summary>start and count say where this object's graphics sit in its parent's part of the last draw list</summary>
+    public bool placed;
+    public int start, count;
+    // what it was last laid out from
+    UIFrame inFrame;
+    UIVisitState inState;
+    float inScale;
+    Canvas inCanvas;
+    int inVersion = -1;
+
+    public void Remember(in UIFrame frame, in UIVisitState st, float sf, Canvas c, int layoutVersion)
+    {
+        inFrame = frame;
+        inState = st;
+        inScale = sf;
+        inCanvas = c;
+        inVersion = layoutVersion;
+    }
+
+    /// <summary>laid out last time from exactly this, with nothing changed since</summary>
+    public bool Unchanged(in UIFrame frame, in UIVisitState st, float sf, Canvas c, int layoutVersion) =>
+        !changed && inVersion == layoutVersion && inScale == sf && ReferenceEquals(inCanvas, c) &&
+        inFrame.rect.x == frame.rect.x && inFrame.rect.y == frame.rect.y &&
+        inFrame.rect.width == frame.rect.width && inFrame.rect.height == frame.rect.height &&
+        inFrame.scale == frame.scale && inFrame.offset == frame.offset && inFrame.rotation == frame.rotation &&
+        inState.Same(st);
+
     /// <summary>the first live component of each kind on the object, as a search of its components would find them.</summary>
     public static UIParts Of(GameObject go)
     {
@@ -23,6 +56,16 @@ internal sealed class UIParts
         p ??= go.uiParts = new UIParts();
         p.Fill(go);
         return p;
+    }
+
+    /// <summary>
+    /// the parts as last found when the object's components have not changed since, else null. cheaper than
+    /// <see cref="Of"/> for a look that may go no further: a destroyed component leaves its object in the same call.
+    /// </summary>
+    public static UIParts Current(GameObject go)
+    {
+        var p = go.uiParts;
+        return p is not null && p.version == go.componentsVersion ? p : null;
     }
 
     /// <summary>as <see cref="Of"/> where the object has its parts made already (a UI object); null elsewhere, making none.</summary>
@@ -58,5 +101,7 @@ internal sealed class UIParts
             else if (comp is Canvas cv) canvas ??= cv;
         }
         version = go.componentsVersion;
+        changed = true;
+        nearChanged = true;
     }
 }

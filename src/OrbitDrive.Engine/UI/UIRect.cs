@@ -10,16 +10,27 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100, 100);
+    Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
+    float _maxWidth;
+
+    // each change tells the layout pass to lay this object out again (it reuses unchanged ones)
+    public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Changed(); } } }
+    public Vector2 anchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; Changed(); } } }
+    public Vector2 pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; Changed(); } } }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; Changed(); } } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Changed(); } } }
     /// <summary>
     /// when above 0, a rect wider than this (a stretched screen in a wide window) is cut to it and
     /// centred where it would have been, canvas units: portrait screens stay readable in a landscape window
     /// </summary>
-    public float maxWidth;
+    public float maxWidth { get => _maxWidth; set { if (_maxWidth != value) { _maxWidth = value; Changed(); } } }
+
+    void Changed()
+    {
+        var go = gameObject;
+        if (go is not null) UIChanges.Touch(go.transform);
+    }
 
     // made with the object, so laying out a panel shown for the first time mid-run allocates nothing
     internal override void OnAttached() => gameObject.uiParts ??= new UIParts();
@@ -107,8 +118,10 @@ public sealed class UIRect : Component
         {
             Vector2 now = canvasPosition;
             Vector2 perUnit = UILayout.ParentFrame(transform).scale;
-            if (perUnit.X != 0) anchoredPosition.X += (value.X - now.X) / perUnit.X;
-            if (perUnit.Y != 0) anchoredPosition.Y += (value.Y - now.Y) / perUnit.Y;
+            Vector2 p = anchoredPosition;
+            if (perUnit.X != 0) p.X += (value.X - now.X) / perUnit.X;
+            if (perUnit.Y != 0) p.Y += (value.Y - now.Y) / perUnit.Y;
+            anchoredPosition = p;
         }
     }
 
@@ -137,8 +150,8 @@ public sealed class UIRect : Component
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {
         Vector2 parentSize = UILayout.ParentFrame(transform).rect.size;
-        if (axis == RectAxis.Horizontal) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
-        else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
+        if (axis == RectAxis.Horizontal) sizeDelta = new Vector2(size - parentSize.X * (anchorMax.X - anchorMin.X), sizeDelta.Y);
+        else sizeDelta = new Vector2(sizeDelta.X, size - parentSize.Y * (anchorMax.Y - anchorMin.Y));
     }
 
     /// <summary>moves the pivot to a screen point (pixels) by changing anchoredPosition</summary>
@@ -147,8 +160,10 @@ public sealed class UIRect : Component
         Vector2 now = screenPivot;
         // anchoredPosition lives in the parent's space; our own transform offset is on top of it
         Vector2 perUnit = UILayout.ParentFrame(transform).scale * UILayout.ScaleOf(canvas);
-        if (perUnit.X != 0) anchoredPosition.X += (screenPoint.X - now.X) / perUnit.X;
-        if (perUnit.Y != 0) anchoredPosition.Y += (screenPoint.Y - now.Y) / perUnit.Y;
+        Vector2 p = anchoredPosition;
+        if (perUnit.X != 0) p.X += (screenPoint.X - now.X) / perUnit.X;
+        if (perUnit.Y != 0) p.Y += (screenPoint.Y - now.Y) / perUnit.Y;
+        anchoredPosition = p;
     }
 
     public bool ContainsScreenPoint(Vector2 p) => screenRect.Contains(p);

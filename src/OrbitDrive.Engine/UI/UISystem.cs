@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace OrbitDrive.Engine;
 
@@ -45,7 +46,7 @@ public static class UISystem
 
     internal static void RemoveCanvas(Canvas c)
     {
-        if (canvases.Remove(c)) c.drawListInternal.Clear();
+        if (canvases.Remove(c)) c.ForgetDrawList();
     }
 
     /// <summary>hook into the loop (idempotent); canvases do this themselves</summary>
@@ -61,7 +62,7 @@ public static class UISystem
     /// <summary>drops every canvas and pointer state (EngineLoop.Reset calls this)</summary>
     public static void Reset()
     {
-        foreach (var c in canvases) c.drawListInternal.Clear();
+        foreach (var c in canvases) c.ForgetDrawList();
         canvases.Clear();
         // the loop clears its own lists when it resets; unregistering here would disturb its walk
         registered = false;
@@ -105,11 +106,21 @@ public static class UISystem
             for (int i = 0; i < canvases.Count; i++)
             {
                 var c = canvases[i];
-                c.drawListInternal.Clear();
-                if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
+                if (!c.isActiveAndEnabled || !c.isRootCanvas) { c.ForgetDrawList(); continue; }
                 float sf = c.scaleFactor;
-                var state = new VisitState { alpha = 1, interactable = true, blocks = true, rtl = c.layoutDirection == LayoutDirection.RightToLeft };
-                Visit(c, c.transform, UIParts.Of(c.gameObject), UIFrame.Root(c.size), sf, state);
+                var state = new UIVisitState { alpha = 1, interactable = true, blocks = true, rtl = c.layoutDirection == LayoutDirection.RightToLeft };
+                var parts = UIParts.Of(c.gameObject);
+                var frame = UIFrame.Root(c.size);
+                // nothing on this canvas changed: its draw list and every graphic's layout stand as they are
+                if (c.drawListKept && parts.Unchanged(frame, state, sf, c, LayoutRebuilder.version)) continue;
+                var list = c.drawListInternal;
+                var last = c.lastDrawList;
+                last.Clear();
+                last.AddRange(CollectionsMarshal.AsSpan(list));
+                list.Clear();
+                parts.Remember(frame, state, sf, c, LayoutRebuilder.version);
+                Visit(c, c.transform, parts, frame, sf, state, c.drawListKept ? 0 : -1);
+                c.drawListKept = true;
             }
             // a group whose children changed this pass re-sizes the fitters and groups above it once more
             if (!LayoutRebuilder.passAgain) break;
@@ -132,15 +143,16 @@ public static class UISystem
     /// <summary>game code ran (pointer handlers, Update): the next LayoutIfNeeded lays out</summary>
     internal static void MarkStale() => fresh = false;
 
-    struct VisitState
+    // lays out t and below into the canvas's draw list. lastStart is where t's graphics began in the
+    // last pass's list (-1 unknown): an unchanged child laid out from the same place copies its part of it.
+    static void Visit(Canvas c, Transform t, UIParts parts, in UIFrame frame, float sf, UIVisitState st, int lastStart)
     {
-        public float alpha;
-        public bool interactable, blocks, rtl, clipped;
-        public Rect clip;
-    }
-
-    static void Visit(Canvas c, Transform t, UIParts parts, in UIFrame frame, float sf, VisitState st)
-    {
+        // cleared first: a change made while this is laid out (a group placing its children) is seen next pass
+        bool nearChanged = parts.nearChanged;
+        parts.changed = false;
+        parts.nearChanged = false;
+        var list = c.drawListInternal;
+        int start = list.Count;
         CanvasGroup group = parts.group;
         Graphic g = parts.graphic;
         LayoutGroup layout = parts.layout;
@@ -167,7 +179,7 @@ public static class UISystem
             g.layoutClip = st.clip;
             g.layoutCulled = st.clipped && (st.clip.width <= 0 || st.clip.height <= 0 || !st.clip.Overlaps(sr));
             if (g is Text tx) tx.layoutRtl = st.rtl;
-            c.drawListInternal.Add(g);
+            list.Add(g);
         }
         if (mask is not null && mask.enabled)
         {
@@ -181,7 +193,8 @@ public static class UISystem
             var size = frame.rect.size;
             if (layout.dirty || layout.lastSize != size || layout.lastRtl != st.rtl || layout.lastVersion != LayoutRebuilder.version)
                 layout.Arrange(size, st.rtl);
-            else if (layout.lastSignature != layout.Signature())
+            // the signature reads only this object's children: unless one of them (or this) changed, it stands
+            else if (nearChanged && layout.lastSignature != layout.Signature())
             {
                 layout.Arrange(size, st.rtl);
                 // a fitter here and the groups above sized themselves from the old children: once more
@@ -190,18 +203,40 @@ public static class UISystem
                 LayoutRebuilder.passAgain = true;
             }
         }
-        int n = t.childCount;
+        var kids = t.children;
+        int n = kids.Count;
+        int version = LayoutRebuilder.version;
         for (int i = 0; i < n; i++)
         {
-            var child = t.GetChild(i);
+            var child = kids[i];
             var cgo = child.gameObject;
-            if (!cgo.activeSelf) continue;
-            var cp = UIParts.Of(cgo);
-            var cr = cp.rect;
-            var fitter = cr is null ? null : cp.fitter;
-            if (fitter is not null && fitter.enabled) Fit(fitter, cr, frame);
-            var childFrame = UILayout.Child(frame, child, cr);
-            Visit(c, child, cp, childFrame, sf, st);
+            if (!cgo.activeSelf)
+            {
+                // hidden now: where it sat in the last list no longer holds once it shows again
+                var hidden = cgo.uiParts;
+                if (hidden is not null) hidden.placed = false;
+                continue;
+            }
+            var cp = UIParts.Current(cgo) ?? UIParts.Of(cgo);
+            int childStart = list.Count;
+            int childLast = lastStart >= 0 && cp.placed ? lastStart + cp.start : -1;
+            if (childLast >= 0 && cp.Unchanged(frame, st, sf, c, version))
+            {
+                list.AddRange(CollectionsMarshal.AsSpan(c.lastDrawList).Slice(childLast, cp.count));
+            }
+            else
+            {
+                cp = UIParts.Of(cgo);
+                cp.Remember(frame, st, sf, c, version);
+                var cr = cp.rect;
+                var fitter = cr is null ? null : cp.fitter;
+                if (fitter is not null && fitter.enabled) Fit(fitter, cr, frame);
+                var childFrame = UILayout.Child(frame, child, cr);
+                Visit(c, child, cp, childFrame, sf, st, childLast);
+            }
+            cp.start = childStart - start;
+            cp.count = list.Count - childStart;
+            cp.placed = true;
         }
     }
 
@@ -224,13 +259,13 @@ public static class UISystem
         {
             LayoutRebuilder.GetSizes(r, 0, -1, out float mn, out float pf, out _);
             width = f.horizontalFit == FitMode.MinSize ? mn : pf;
-            r.sizeDelta.X = width - parentSize.X * (r.anchorMax.X - r.anchorMin.X);
+            r.sizeDelta = new Vector2(width - parentSize.X * (r.anchorMax.X - r.anchorMin.X), r.sizeDelta.Y);
         }
         if (f.verticalFit != FitMode.Unconstrained)
         {
             LayoutRebuilder.GetSizes(r, 1, width, out float mn, out float pf, out _);
             float h = f.verticalFit == FitMode.MinSize ? mn : pf;
-            r.sizeDelta.Y = h - parentSize.Y * (r.anchorMax.Y - r.anchorMin.Y);
+            r.sizeDelta = new Vector2(r.sizeDelta.X, h - parentSize.Y * (r.anchorMax.Y - r.anchorMin.Y));
         }
         f.dirty = false;
         f.lastCross = width;
@@ -268,6 +303,7 @@ public static class UISystem
     }
 
     static bool TakesPointerAt(Graphic g, System.Numerics.Vector2 p) =>
-        g.raycastTarget && g.groupBlocks && !g.IsDestroyed && g.isActiveAndEnabled && g.layoutScreenRect.Contains(p)
+        // the rect first: most graphics are elsewhere, and it needs no look at the object
+        g.raycastTarget && g.groupBlocks && g.layoutScreenRect.Contains(p) && !g.IsDestroyed && g.isActiveAndEnabled
         && (!g.layoutClipped || (!g.layoutCulled && g.layoutClip.Contains(p)));
 }

@@ -72,9 +72,12 @@ public class AudioController : Behaviour
         if (audioMixer != null) audioMixer.SetFloat(AudioMixer.MasterVolume, volume);
     }
 
+    /// <summary>set while the interface shows its screens once out of sight at start-up: their sounds stay silent.</summary>
+    public bool hushed;
+
     void Play(AudioClip clip)
     {
-        if (clip == null) return;
+        if (clip == null || hushed) return;
         if (audioSource == null) audioSource = GetComponent<AudioSource>();
         if (audioSource == null) return;
         audioSource.PlayOneShot(clip);

@@ -341,8 +341,10 @@ public static class SaveData
         DateTime stamp = ParseGiftStamp(FreeAdCoinTimeStamp);
         DateTime now = Clock.UtcNow;
         if ((now - stamp).TotalSeconds <= 86400) return false;
-        FreeAdCoinTimeStamp = now.Date.ToString(GiftStampFormat, CultureInfo.InvariantCulture);
-        FreeAdCoinCount = 3;
+        // the stamp and the count go to the disk in one write: two saves in a row would wait for the first
+        Prefs.SetString(FREE_AD_COIN_TIEMTAMP, now.Date.ToString(GiftStampFormat, CultureInfo.InvariantCulture));
+        Prefs.SetInt(FREE_AD_COIN_COUNT, 3);
+        Prefs.SaveSoon();
         return true;
     }
 

@@ -54,6 +54,19 @@ public class AudioControllerTests : DrivingTest
     }
 
     [Fact]
+    public void Starting_up_plays_no_screen_sound_and_a_stage_clear_still_plays_its_jingle()
+    {
+        Scene();
+        var rec = AudioSystem.Recorder;
+        var a = AudioController.instance;
+        // the engine's hum and the music loop; no one-shot
+        Assert.DoesNotContain(rec.Events, e => e.kind == AudioEventKind.Play && !e.loop);
+        a.PlaySuccess();
+        EngineLoop.RunFrame(Frame);
+        Assert.Equal(1, rec.CountPlaying(a.successAudio));
+    }
+
+    [Fact]
     public void Every_sound_operation_has_its_clip()
     {
         Scene();

@@ -150,6 +150,11 @@ public class SaveDataTests : GameTest
         Clock0.UtcNow = new DateTime(2024, 5, 2, 0, 0, 1, DateTimeKind.Utc);
         Assert.True(SaveData.RefillFreeGiftsIfDue());
         Assert.Equal(3, SaveData.FreeAdCoinCount);
+        // the refill is on the disk at once: a process ending now keeps it
+        Prefs.Reset();
+        Prefs.Open(Path.Combine(DataDir, "prefs.json"));
+        Assert.Equal(3, SaveData.FreeAdCoinCount);
+        Assert.Equal("2024-05-02 00:00:00", SaveData.FreeAdCoinTimeStamp);
     }
 
     [Theory]

@@ -101,6 +101,10 @@ public static class GameInterface
         if (p == null) return;
         bool was = p.gameObject.activeSelf;
         float alpha = p.canvasGroup.alpha;
+        // a screen shown here for the first time plays its sound when it comes in (the stage-clear jingle)
+        var audio = AudioController.instance;
+        bool hushed = audio != null && audio.hushed;
+        if (audio != null) audio.hushed = true;
         p.gameObject.SetActive(true);
         if (p.Id == Panel_ID.UI_Popups)
             foreach (var c in p.GetComponentsInChildren<PopupWindowContainer>(true)) Measure(c.gameObject);
@@ -117,6 +121,7 @@ public static class GameInterface
         p.transform.localScale = System.Numerics.Vector3.One;
         p.transform.localPosition = System.Numerics.Vector3.Zero;
         p.gameObject.SetActive(was);
+        if (audio != null) audio.hushed = hushed;
     }
 
     static void Measure(GameObject part)
