@@ -71,6 +71,17 @@ internal sealed class ContactSet
         }
     }
 
+    /// <summary>back to the state it was made in.</summary>
+    public void Reset()
+    {
+        keys = new long[16];
+        first = new Collider[16];
+        second = new Collider[16];
+        count = 0;
+        index.Reset();
+        indexed = false;
+    }
+
     void Reindex()
     {
         index.Clear();

@@ -58,8 +58,8 @@ internal static class PhysicsWorld
         movers.Clear();
         large.Clear();
         met.Clear();
-        previous.Clear();
-        current.Clear();
+        previous.Reset();
+        current.Reset();
         cellHeads.Reset();
         cellCount = 0;
         // the grid and the scratch arrays would otherwise keep the last scene's colliders and bodies alive
