@@ -303,7 +303,7 @@ internal static class PhysicsWorld
         for (int i = 0; i < n; i++)
         {
             ref var b = ref entries[i];
-            if (!b.live || b.radius > LargeRadius || seen[i] == stamp) continue;
+            if (!b.live || b.radius > LargeRadius || i == ai) continue;
             if (ReferenceEquals(a.bodyCache, b.bodyCache)) continue;
             if (b.bodyCache is not null && b.id < a.id) continue;
             // the bounds first: they turn away nearly every collider without working out its cells
