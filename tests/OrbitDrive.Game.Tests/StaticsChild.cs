@@ -27,6 +27,8 @@ public static class StaticsChild
         "OrbitDrive.Engine.LocalizedText.subscribedGeneration",
         // transform changes counted on across resets: a transform kept past one must not take itself for up to date
         "OrbitDrive.Engine.Transform.changeCount",
+        // curve changes counted on the same way: a particle system kept past one must not take its look for up to date
+        "OrbitDrive.Engine.AnimationCurve.changeCount",
         // a reset store is an in-memory one, so a test never writes the player's file
         "OrbitDrive.Engine.Prefs.opened",
         // the store's background writer: its thread and reusable buffer (a reset waits for it and drops its outcome)

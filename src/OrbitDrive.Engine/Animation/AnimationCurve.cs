@@ -8,19 +8,37 @@ namespace OrbitDrive.Engine;
 public sealed class AnimationCurve
 {
     Keyframe[] _keys;
-    public bool smooth;
+    bool _smooth;
+
+    // bumps on any change to any curve, so what is worked out from a curve (a particle system's look) can tell
+    // at a glance that it still holds; handing out keys counts, as the array may be edited in place
+    internal static int changeCount;
 
     public AnimationCurve(params Keyframe[] keys) => this.keys = keys;
 
+    public bool smooth
+    {
+        get => _smooth;
+        set { _smooth = value; Changed(); }
+    }
+
+    /// <summary>the keys by time. The array is the curve's own: edit it straight after getting it, or set keys anew;
+    /// an array kept from earlier and edited later may go unseen by what was worked out from the curve since.</summary>
     public Keyframe[] keys
     {
-        get => _keys;
+        get { Changed(); return _keys; }
         set
         {
             _keys = value == null ? Array.Empty<Keyframe>() : (Keyframe[])value.Clone();
             Array.Sort(_keys, (a, b) => a.time.CompareTo(b.time));
+            Changed();
         }
     }
+
+    /// <summary>the keys for a reader that does not change them</summary>
+    internal ReadOnlySpan<Keyframe> keySpan => _keys;
+
+    static void Changed() => System.Threading.Interlocked.Increment(ref changeCount);
 
     public int length => _keys.Length;
 
@@ -42,7 +60,7 @@ public sealed class AnimationCurve
             _keys[i].inTangent = slope;
             _keys[i].outTangent = slope;
         }
-        smooth = true;
+        smooth = true;   // counts as the change
         return this;
     }
 
@@ -61,7 +79,7 @@ public sealed class AnimationCurve
         float span = b.time - a.time;
         if (span <= 0f) return b.value;
         float t = (time - a.time) / span;
-        if (!smooth) return a.value + (b.value - a.value) * t;
+        if (!_smooth) return a.value + (b.value - a.value) * t;
         float t2 = t * t, t3 = t2 * t;
         float h00 = 2f * t3 - 3f * t2 + 1f, h10 = t3 - 2f * t2 + t, h01 = -2f * t3 + 3f * t2, h11 = t3 - t2;
         return h00 * a.value + h10 * span * a.outTangent + h01 * b.value + h11 * span * b.inTangent;

@@ -18,6 +18,11 @@ public sealed class Gradient
 
     public static Gradient FromTo(Color from, Color to) => new((0f, from), (1f, to));
 
+    // the keys, for the particles' per-step look (a gradient never changes once made)
+    internal int keyCount => _times.Length;
+    internal float TimeAt(int i) => _times[i];
+    internal Color ColorAt(int i) => _colors[i];
+
     public Color Evaluate(float t)
     {
         int n = _times.Length;

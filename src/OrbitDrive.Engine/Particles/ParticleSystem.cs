@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace OrbitDrive.Engine;
 
@@ -90,8 +91,12 @@ public sealed class ParticleSystem : Behaviour
     // room for a few bursts from the start, so a copy's first play allocates nothing
     int[] _burstDone = new int[4];
     bool _warnedCustom, _autoPlayPending;
-    Matrix4x4 _sim;
-    bool _simReady;
+    LifeLook _look;
+    int _lookAt;
+    Transform _transform;
+
+    // a component's transform never changes once it is on an object; kept to spare a step the walk through the object
+    Transform ownTransform => _transform ??= transform;
 
     public Particle[] particles => _particles;
     public int particleCount => _count;
@@ -134,9 +139,9 @@ public sealed class ParticleSystem : Behaviour
         if (count <= 0) return;
         if (!_playing) { _playing = true; _emitting = false; _paused = false; }
         EnsureCapacity();
-        var toSim = SimFromWorld(out bool ok);
-        if (!ok) return;
-        for (int i = 0; i < count; i++) Spawn(toSim);
+        if (!SimSpaceLive()) return;
+        var births = new Births(WorldFromSim());
+        for (int i = 0; i < count; i++) Spawn(ref births);
         RefreshDrawData();
     }
 
@@ -215,73 +220,92 @@ public sealed class ParticleSystem : Behaviour
         if (!_playing || _paused) return;
         if (!(dt > 0f)) dt = 0f;
         if (!SimSpaceLive()) return;
-        // the world-to-simulation matrix (an inverse) is only made when something needs it: gravity, or a birth
-        _simReady = false;
+
+        // one matrix each way for the whole step; the world-to-simulation one (an inverse) only if gravity or a birth needs it
+        var toWorld = _count > 0 || _emitting ? WorldFromSim() : Matrix4x4.Identity;
+        bool identity = toWorld.IsIdentity;
+        var births = new Births(toWorld);
 
         // age and move what is alive, and work out how it looks, in one walk; the dead swap with the last
         float gravity = main.gravityModifier;
         bool falls = gravity != 0f;
-        var g = falls ? Vector3.TransformNormal(new Vector3(0f, -Gravity * gravity, 0f), SimMatrix()) * dt : Vector3.Zero;
-        var toWorld = _count > 0 || _emitting ? WorldFromSim() : Matrix4x4.Identity;
-        bool identity = toWorld.IsIdentity;
-        var sizeCurve = sizeOverLifetime;
-        var grad = colorOverLifetime;
+        var g = Vector3.Zero;
+        if (falls)
+        {
+            var down = new Vector3(0f, -Gravity * gravity, 0f);
+            // in world space the matrix is the identity
+            g = (main.simulationSpace == ParticleSystemSimulationSpace.World ? down : Vector3.TransformNormal(down, births.ToSim(this))) * dt;
+        }
+        ref readonly var look = ref CurrentLook();
         var parts = _particles;
-        for (int i = 0; i < _count;)
+        _count = Advance(parts, _count, dt, falls, g, toWorld, identity, look);
+
+        int born = _count;
+        if (_emitting) Emit(dt, ref births);
+        for (int i = born; i < _count; i++) Look(ref parts[i], toWorld, identity, look);
+        if (!_emitting && _count == 0) Stopped();
+    }
+
+    // ages and moves the live particles and works out their look; the dead swap with the last. Gives the count left.
+    static int Advance(Particle[] parts, int count, float dt, bool falls, Vector3 g, in Matrix4x4 toWorld, bool identity, in LifeLook look)
+    {
+        for (int i = 0; i < count;)
         {
             ref var p = ref parts[i];
             p.age += dt;
             if (p.age >= p.lifetime)
             {
-                p = parts[--_count];
+                p = parts[--count];
                 continue;
             }
             if (falls) p.velocity += g;
             p.localPosition += p.velocity * dt;
-            Look(ref p, toWorld, identity, sizeCurve, grad);
+            Look(ref p, toWorld, identity, look);
             i++;
         }
-
-        int born = _count;
-        if (_emitting) Emit(dt);
-        for (int i = born; i < _count; i++) Look(ref parts[i], toWorld, identity, sizeCurve, grad);
-        if (!_emitting && _count == 0) Stopped();
+        return count;
     }
 
-    // the step's world-to-simulation matrix, made on first use
-    Matrix4x4 SimMatrix()
+    // the size curve and colour gradient worked out once, again only when either is swapped or a curve changes
+    // (reading them afresh each step costs more than the sums, the objects being cold by then)
+    ref readonly LifeLook CurrentLook()
     {
-        if (!_simReady)
-        {
-            _sim = SimFromWorld(out _);
-            _simReady = true;
-        }
-        return _sim;
+        var curve = sizeOverLifetime;
+        if (!_look.From(curve, colorOverLifetime) || curve is not null && _lookAt != AnimationCurve.changeCount) Relook();
+        return ref _look;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Relook()
+    {
+        _lookAt = AnimationCurve.changeCount;
+        _look = new LifeLook(sizeOverLifetime, colorOverLifetime);
     }
 
     // what SimFromWorld would say of ok, without working out the matrix
     bool SimSpaceLive() => main.simulationSpace == ParticleSystemSimulationSpace.World
         || main.simulationSpace == ParticleSystemSimulationSpace.Custom && main.customSimulationSpace
-        || transform is not null;
+        || ownTransform is not null;
 
-    void Emit(float dt)
+    void Emit(float dt, ref Births births)
     {
         float duration = MathF.Max(0.0001f, main.duration);
         float end = _time + dt;
         var em = emission;
+        bool bursts = em.enabled && em.bursts.Count > 0;
         if (em.enabled)
         {
             _rateAccum += em.rateOverTime * dt;
             int n = (int)_rateAccum;
             _rateAccum -= n;
-            for (int i = 0; i < n; i++) Spawn(SimMatrix());
-            if (_burstDone.Length < em.bursts.Count) _burstDone = new int[em.bursts.Count];
+            for (int i = 0; i < n; i++) Spawn(ref births);
+            if (bursts && _burstDone.Length < em.bursts.Count) _burstDone = new int[em.bursts.Count];
         }
         // bursts up to the end of this step, cycle by cycle
         while (true)
         {
             float stepEnd = MathF.Min(end, duration);
-            if (em.enabled) FireBursts(stepEnd);
+            if (bursts) FireBursts(stepEnd, ref births);
             if (end < duration) { _time = end; return; }
             if (!main.loop)
             {
@@ -295,7 +319,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    void FireBursts(float upTo)
+    void FireBursts(float upTo, ref Births births)
     {
         var bursts = emission.bursts;
         for (int b = 0; b < bursts.Count; b++)
@@ -304,15 +328,59 @@ public sealed class ParticleSystem : Behaviour
             int cycles = Math.Max(1, burst.cycles);
             while (_burstDone[b] < cycles && burst.time + _burstDone[b] * burst.interval <= upTo)
             {
-                for (int k = 0; k < burst.count; k++) Spawn(SimMatrix());
+                for (int k = 0; k < burst.count; k++) Spawn(ref births);
                 _burstDone[b]++;
             }
         }
     }
 
-    void Spawn(Matrix4x4 toSim)
+    // how this step's births get from the emitter's frame into the simulation space, worked out on the first birth
+    struct Births
+    {
+        public Matrix4x4 emitter;
+        // own: the simulation space is the emitter's own frame, so a birth needs no matrix at all
+        public bool ready, own, world;
+        // the step's simulation-to-world matrix: the emitter's own in local space
+        readonly Matrix4x4 _toWorld;
+        Matrix4x4 _toSim;
+        bool _toSimReady;
+
+        public Births(in Matrix4x4 toWorld) { this = default; _toWorld = toWorld; }
+
+        public Matrix4x4 toSim => _toSim;
+
+        // the world-to-simulation matrix, made on first use
+        public Matrix4x4 ToSim(ParticleSystem ps)
+        {
+            if (!_toSimReady)
+            {
+                _toSim = ps.SimFromWorld(out _);
+                _toSimReady = true;
+            }
+            return _toSim;
+        }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public void Prepare(ParticleSystem ps)
+        {
+            ready = true;
+            var space = ps.main.simulationSpace;
+            if (space == ParticleSystemSimulationSpace.Local)
+            {
+                emitter = _toWorld;
+                // through the world and back is the identity, unless a zero scale flattens the emitter
+                own = MathF.Abs(emitter.GetDeterminant()) >= float.Epsilon;
+            }
+            else emitter = ps.ownTransform.localToWorldMatrix;
+            world = space == ParticleSystemSimulationSpace.World;
+            if (!own && !world) ToSim(ps);
+        }
+    }
+
+    void Spawn(ref Births births)
     {
         if (_count >= _particles.Length) return;
+        if (!births.ready) births.Prepare(this);
         var m = main;
         var sh = shape;
         Vector3 axis = sh.axis.LengthSquared() > 1e-12f ? Vector3.Normalize(sh.axis) : Vector3.UnitY;
@@ -339,15 +407,27 @@ public sealed class ParticleSystem : Behaviour
                     break;
             }
         }
-        var world = transform.localToWorldMatrix;
-        var worldPos = Vector3.Transform(offset, world);
-        var worldDir = Vector3.TransformNormal(dir, world);
-        if (worldDir.LengthSquared() > 1e-12f) worldDir = Vector3.Normalize(worldDir);
-        var simDir = Vector3.TransformNormal(worldDir, toSim);
+        Vector3 simPos, simDir;
+        if (births.own)
+        {
+            simPos = offset;
+            simDir = dir;
+        }
+        else
+        {
+            simPos = Vector3.Transform(offset, births.emitter);
+            simDir = Vector3.TransformNormal(dir, births.emitter);
+            if (simDir.LengthSquared() > 1e-12f) simDir = Vector3.Normalize(simDir);
+            if (!births.world)
+            {
+                simPos = Vector3.Transform(simPos, births.toSim);
+                simDir = Vector3.TransformNormal(simDir, births.toSim);
+            }
+        }
         if (simDir.LengthSquared() > 1e-12f) simDir = Vector3.Normalize(simDir);
 
         ref var p = ref _particles[_count++];
-        p.localPosition = Vector3.Transform(worldPos, toSim);
+        p.localPosition = simPos;
         p.velocity = simDir * m.startSpeed.Sample(ParticleRunner.Random.Value());
         p.age = 0f;
         p.lifetime = MathF.Max(0.0001f, m.startLifetime.Sample(ParticleRunner.Random.Value()));
@@ -377,7 +457,7 @@ public sealed class ParticleSystem : Behaviour
                 if (!_warnedCustom) { _warnedCustom = true; Log.Warning($"ParticleSystem on '{gameObject?.name}': custom simulation space without a live transform; simulating locally"); }
                 goto default;
             default:
-                var t = transform;
+                var t = ownTransform;
                 if (t is null) { ok = false; return Matrix4x4.Identity; }
                 return t.worldToLocalMatrix;
         }
@@ -392,7 +472,7 @@ public sealed class ParticleSystem : Behaviour
                 var c = main.customSimulationSpace;
                 if (c) return c.localToWorldMatrix;
                 goto default;
-            default: return transform.localToWorldMatrix;
+            default: return ownTransform.localToWorldMatrix;
         }
     }
 
@@ -400,18 +480,17 @@ public sealed class ParticleSystem : Behaviour
     {
         var toWorld = WorldFromSim();
         bool identity = toWorld.IsIdentity;
-        var sizeCurve = sizeOverLifetime;
-        var grad = colorOverLifetime;
-        for (int i = 0; i < _count; i++) Look(ref _particles[i], toWorld, identity, sizeCurve, grad);
+        ref readonly var look = ref CurrentLook();
+        for (int i = 0; i < _count; i++) Look(ref _particles[i], toWorld, identity, look);
     }
 
     // where a particle is drawn, how big and in what colour, from its place and age
-    static void Look(ref Particle p, in Matrix4x4 toWorld, bool identity, AnimationCurve sizeCurve, Gradient grad)
+    static void Look(ref Particle p, in Matrix4x4 toWorld, bool identity, in LifeLook look)
     {
         p.position = identity ? p.localPosition : Vector3.Transform(p.localPosition, toWorld);
         float life = p.lifetime > 0f ? p.age / p.lifetime : 1f;
-        p.size = sizeCurve == null ? p.startSize : p.startSize * sizeCurve.Evaluate(life);
-        p.color = grad == null ? p.startColor : p.startColor * grad.Evaluate(life);
+        p.size = look.Size(p.startSize, life);
+        p.color = look.Tint(p.startColor, life);
     }
 
     void Stopped()
