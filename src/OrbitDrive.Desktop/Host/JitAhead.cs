@@ -35,7 +35,6 @@ public static class JitAhead
     {
         ("OrbitDrive.Engine.PhysicsWorld+CellHit, OrbitDrive.Engine", null),
         ("OrbitDrive.Engine.PhysicsWorld+Pair, OrbitDrive.Engine", null),
-        ("OrbitDrive.Engine.PhysicsWorld+Pair, OrbitDrive.Engine", typeof(long)),
         ("OrbitDrive.Game.Panel+Pending, OrbitDrive.Game", null),
         ("OrbitDrive.Game.EarthDecoratinoMgr+Pop, OrbitDrive.Game", null),
     };

@@ -12,7 +12,11 @@ public sealed class BoxCollider : Collider
     public Vector3 size
     {
         get => _size;
-        set => _size = Vector3.Abs(value);
+        set
+        {
+            _size = Vector3.Abs(value);
+            PhysicsWorld.ShapeChanged(this);
+        }
     }
 
     internal override void UpdateShape()

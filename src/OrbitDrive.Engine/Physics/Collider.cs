@@ -10,15 +10,10 @@ public abstract class Collider : Component
     internal Vector3 worldCenter;
     internal float boundRadius;
     internal Rigidbody bodyCache;
-    internal int seenStamp;
-    // the physics step this collider last took part in
-    internal int liveStep;
     // in the physics step's list of live colliders
     internal bool listed;
-    // the rigidbody found above, kept until the hierarchy or the bodies above change
-    Rigidbody bodyFound;
-    bool bodyKnown;
     bool _enabled = true;
+    Vector3 _center;
 
     public bool isTrigger { get; set; }
     public bool enabled
@@ -31,14 +26,22 @@ public abstract class Collider : Component
             PhysicsWorld.Relist(this);
         }
     }
-    public Vector3 center { get; set; }
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            PhysicsWorld.ShapeChanged(this);
+        }
+    }
 
     /// <summary>the rigidbody on this object or the nearest parent that has one.</summary>
     public Rigidbody attachedRigidbody
     {
         get
         {
-            // GetComponentInParent<Rigidbody>, spelled out: every live collider asks each physics step
+            // GetComponentInParent<Rigidbody>, spelled out
             for (var t = gameObject?.transform; t is not null; t = t.parentInternal)
             {
                 var list = t.gameObject.components;
@@ -49,23 +52,8 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>attachedRigidbody as of the last hierarchy change; the physics step asks every collider each step.</summary>
-    internal Rigidbody BodyAbove()
-    {
-        if (!bodyKnown)
-        {
-            bodyFound = attachedRigidbody;
-            bodyKnown = true;
-        }
-        return bodyFound is not null && bodyFound.IsDestroyed ? attachedRigidbody : bodyFound;
-    }
-
-    /// <summary>the object was moved in the hierarchy or a rigidbody above came or went: look again.</summary>
-    internal void ForgetBody()
-    {
-        bodyKnown = false;
-        bodyFound = null;
-    }
+    /// <summary>the object was moved in the hierarchy or a rigidbody above came or went: the step looks again.</summary>
+    internal void ForgetBody() => PhysicsWorld.BodyForgotten(this);
 
     internal bool Live => _enabled && !IsDestroyed && gameObject is not null && gameObject.activeCached;
 

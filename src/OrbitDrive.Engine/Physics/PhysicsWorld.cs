@@ -22,24 +22,28 @@ internal static class PhysicsWorld
     /// <summary>at most this many movers are tested against the colliders one by one instead of through the grid.</summary>
     internal static int ScanMovers { get; set; } = DefaultScanMovers;
     internal const int DefaultScanMovers = 4;
+    const int BodyScanLimit = 8;
 
     static readonly List<Collider> colliders = new(256);
     // the enabled colliders on active objects, in the order of colliders (by id): the step walks only these
     static readonly List<Collider> listed = new(256);
+    // what the step needs of each listed collider, in the same order: walking these touches no collider
+    static ColliderEntry[] entries = new ColliderEntry[256];
+    // per entry, the stamp of the mover that last considered it
+    static int[] seen = new int[256];
     static readonly List<Rigidbody> bodies = new(64);
-    static readonly List<Collider> movers = new(64);
-    static readonly List<Collider> large = new(8);
+    // entries, by index
+    static readonly List<int> movers = new(64);
+    static readonly List<int> large = new(8);
     static readonly List<CellHit> met = new(16);
-    static Dictionary<long, Pair> previous = new(128);
-    static Dictionary<long, Pair> current = new(128);
+    static ContactSet previous = new();
+    static ContactSet current = new();
     static readonly CellTable cellHeads = new(1024);
     static int[] cellNext = new int[1024];
-    static Collider[] cellItem = new Collider[1024];
+    static int[] cellItem = new int[1024];
     static int cellCount;
     static int nextId = 1;
     static int stamp;
-    // bumps each step; a collider that takes part in the step carries it
-    static int liveStep;
     static readonly List<Pair> enters = new(16);
     static readonly List<Pair> exits = new(16);
     static readonly List<Behaviour> receivers = new(8);
@@ -54,14 +58,15 @@ internal static class PhysicsWorld
         movers.Clear();
         large.Clear();
         met.Clear();
-        liveStep = 0;
-        previous.Clear();
-        current.Clear();
+        previous.Reset();
+        current.Reset();
         cellHeads.Reset();
         cellCount = 0;
         // the grid and the scratch arrays would otherwise keep the last scene's colliders and bodies alive
         cellNext = new int[1024];
-        cellItem = new Collider[1024];
+        cellItem = new int[1024];
+        entries = new ColliderEntry[256];
+        seen = new int[256];
         bodySnap = new Rigidbody[64];
         stamp = 0;
         enters.Clear();
@@ -98,7 +103,12 @@ internal static class PhysicsWorld
         }
         // ids only grow, so the list stays in the order the colliders came
         int i = Slot(c.id);
-        listed.Insert(i < 0 ? ~i : i, c);
+        if (i < 0) i = ~i;
+        int n = listed.Count;
+        listed.Insert(i, c);
+        if (n == entries.Length) Array.Resize(ref entries, n * 2);
+        Array.Copy(entries, i, entries, i + 1, n - i);
+        entries[i] = new ColliderEntry(c);
         c.listed = true;
     }
 
@@ -107,7 +117,27 @@ internal static class PhysicsWorld
         if (!c.listed) return;
         c.listed = false;
         int i = Slot(c.id);
-        if (i >= 0) listed.RemoveAt(i);
+        if (i < 0) return;
+        listed.RemoveAt(i);
+        int n = listed.Count;
+        Array.Copy(entries, i + 1, entries, i, n - i);
+        entries[n] = default;
+    }
+
+    /// <summary>the collider's size or offset changed: its entry takes the new shape.</summary>
+    internal static void ShapeChanged(Collider c)
+    {
+        if (!c.listed) return;
+        int i = Slot(c.id);
+        if (i >= 0) entries[i].ReadShape();
+    }
+
+    /// <summary>the collider will look up its rigidbody again: so does its entry.</summary>
+    internal static void BodyForgotten(Collider c)
+    {
+        if (!c.listed) return;
+        int i = Slot(c.id);
+        if (i >= 0) entries[i].bodyKnown = false;
     }
 
     // where id stands in the list (or ~ where it would go)
@@ -117,7 +147,7 @@ internal static class PhysicsWorld
         while (lo <= hi)
         {
             int mid = (lo + hi) >> 1;
-            int m = listed[mid].id;
+            int m = entries[mid].id;   // from the flat entries: reading each collider's id would be a cache miss
             if (m == id) return mid;
             if (m < id) lo = mid + 1;
             else hi = mid - 1;
@@ -138,21 +168,36 @@ internal static class PhysicsWorld
 
     public static void AddBody(Rigidbody b) => bodies.Add(b);
 
+    /// <summary>
+    /// the collider's attachedRigidbody found through the bodies, which are few: climbs the parents only and
+    /// reads no object's components (every rigidbody is on the list from the moment it is added until destroyed).
+    /// </summary>
+    internal static Rigidbody BodyOver(Collider c, Transform t)
+    {
+        // with many bodies, looking through each parent's components is the shorter way
+        if (bodies.Count > BodyScanLimit) return c.attachedRigidbody;
+        for (; t is not null; t = t.parentInternal)
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                if (!b.IsDestroyed && ReferenceEquals(b.transform, t)) return b;
+            }
+        }
+        return null;
+    }
+
     public static void RemoveBody(Rigidbody b) => bodies.Remove(b);
 
     static void DropContactsOf(Collider c)
     {
-        if (previous.Count == 0) return;
-        exits.Clear();
-        foreach (var kv in previous)
-            if (ReferenceEquals(kv.Value.a, c) || ReferenceEquals(kv.Value.b, c)) exits.Add(kv.Value);
-        for (int i = 0; i < exits.Count; i++) previous.Remove(Key(exits[i].a, exits[i].b));
-        exits.Clear();
+        for (int i = previous.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(previous.FirstAt(i), c) || ReferenceEquals(previous.SecondAt(i), c)) previous.RemoveAt(i);
     }
 
-    static long Key(Collider a, Collider b)
+    static long Key(int a, int b)
     {
-        int lo = Math.Min(a.id, b.id), hi = Math.Max(a.id, b.id);
+        int lo = Math.Min(a, b), hi = Math.Max(a, b);
         return ((long)lo << 32) | (uint)hi;
     }
 
@@ -178,55 +223,61 @@ internal static class PhysicsWorld
     {
         movers.Clear();
         large.Clear();
-        int step = ++liveStep;
-        for (int i = 0; i < listed.Count; i++)
+        int n = listed.Count;
+        // without a body nothing moves through the world: no contact can exist, and no shape needs its place
+        bool place = bodies.Count > 0;
+        for (int i = 0; i < n; i++)
         {
-            var c = listed[i];
-            if (!c.Live) continue;
-            c.UpdateShape();
-            var rb = c.BodyAbove();
-            if (rb is not null && !rb.detectCollisions)
+            ref var e = ref entries[i];
+            var rb = e.BodyOf();
+            bool live = rb is null || rb.detectCollisions;
+            var held = live ? rb : null;
+            // delivery reads the collider's own body; written only when it changes, so a static collider is not touched
+            if (!ReferenceEquals(e.bodyCache, held))
             {
-                c.bodyCache = null;
-                continue;
+                e.collider.bodyCache = held;
+                e.bodyCache = held;
             }
-            c.bodyCache = rb;
-            c.liveStep = step;
-            if (rb is not null) movers.Add(c);
-            if (c.boundRadius > LargeRadius) large.Add(c);
+            e.live = live;
+            if (!live || !place) continue;
+            if (rb is not null) movers.Add(i);
+            e.Refresh();
+            if (e.radius > LargeRadius) large.Add(i);
         }
 
         (previous, current) = (current, previous);
         current.Clear();
+        cellHeads.Clear();
+        cellCount = 0;
+        if (movers.Count == 0) return;
+
         // with a handful of movers, testing each against every collider beats filling the grid
         bool scan = movers.Count <= ScanMovers;
-        cellHeads.Clear();
-        if (scan && cellCount > 0) Array.Clear(cellItem, 0, cellCount); // the grid stays empty: let go of its colliders
-        cellCount = 0;
         if (!scan)
         {
-            for (int i = 0; i < listed.Count; i++)
+            for (int i = 0; i < n; i++)
             {
-                var c = listed[i];
-                if (c.liveStep == step && c.boundRadius <= LargeRadius) Insert(c);
+                ref var e = ref entries[i];
+                if (e.live && e.radius <= LargeRadius) Insert(i);
             }
         }
+        if (seen.Length < n) seen = new int[Math.Max(n, seen.Length * 2)];
         for (int m = 0; m < movers.Count; m++)
         {
-            var a = movers[m];
+            int a = movers[m];
             stamp++;
-            a.seenStamp = stamp;
-            if (a.boundRadius > LargeRadius)
+            seen[a] = stamp;
+            if (entries[a].radius > LargeRadius)
             {
                 // a large mover checks everything
-                for (int i = 0; i < listed.Count; i++)
-                    if (listed[i].liveStep == step) Consider(a, listed[i]);
+                for (int i = 0; i < n; i++)
+                    if (entries[i].live) Consider(a, i);
                 continue;
             }
             if (scan) ScanCells(a);
             else
             {
-                GetCellRange(a, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+                entries[a].GetCellRange(out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
                 for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
@@ -243,32 +294,36 @@ internal static class PhysicsWorld
     /// the grid's contacts for one small mover without the grid: every small collider whose cells meet the mover's,
     /// taken in the order the grid walk meets them (first shared cell, and the later inserted first within a cell).
     /// </summary>
-    static void ScanCells(Collider a)
+    static void ScanCells(int ai)
     {
-        GetCellRange(a, out int ax0, out int ay0, out int az0, out int ax1, out int ay1, out int az1);
+        ref var a = ref entries[ai];
+        a.GetCellRange(out int ax0, out int ay0, out int az0, out int ax1, out int ay1, out int az1);
         met.Clear();
-        for (int i = 0; i < listed.Count; i++)
+        int n = listed.Count;
+        for (int i = 0; i < n; i++)
         {
-            var b = listed[i];
-            if (b.liveStep != liveStep || b.boundRadius > LargeRadius || b.seenStamp == stamp) continue;
-            GetCellRange(b, out int bx0, out int by0, out int bz0, out int bx1, out int by1, out int bz1);
-            if (bx1 < ax0 || bx0 > ax1 || by1 < ay0 || by0 > ay1 || bz1 < az0 || bz0 > az1) continue;
+            ref var b = ref entries[i];
+            if (!b.live || b.radius > LargeRadius || i == ai) continue;
             if (ReferenceEquals(a.bodyCache, b.bodyCache)) continue;
             if (b.bodyCache is not null && b.id < a.id) continue;
-            if (!Overlaps(a, b)) continue;
-            var hit = new CellHit { collider = b, x = Math.Max(ax0, bx0), y = Math.Max(ay0, by0), z = Math.Max(az0, bz0), order = i };
+            // the bounds first: they turn away nearly every collider without working out its cells
+            if (!BoundsMeet(ref a, ref b)) continue;
+            b.GetCellRange(out int bx0, out int by0, out int bz0, out int bx1, out int by1, out int bz1);
+            if (bx1 < ax0 || bx0 > ax1 || by1 < ay0 || by0 > ay1 || bz1 < az0 || bz0 > az1) continue;
+            if (!ShapesMeet(ref a, ref b)) continue;
+            var hit = new CellHit { entry = i, x = Math.Max(ax0, bx0), y = Math.Max(ay0, by0), z = Math.Max(az0, bz0), order = i };
             int k = met.Count;
             met.Add(hit);
             while (k > 0 && Before(hit, met[k - 1])) { met[k] = met[k - 1]; k--; }
             met[k] = hit;
         }
-        for (int k = 0; k < met.Count; k++) Consider(a, met[k].collider);
+        for (int k = 0; k < met.Count; k++) Consider(ai, met[k].entry);
         met.Clear();
     }
 
     struct CellHit
     {
-        public Collider collider;
+        public int entry;
         public int x, y, z, order;
     }
 
@@ -280,22 +335,41 @@ internal static class PhysicsWorld
         return h.order > o.order;
     }
 
-    static void Consider(Collider a, Collider b)
+    static void Consider(int ai, int bi)
     {
-        if (b.seenStamp == stamp) return;
-        b.seenStamp = stamp;
+        if (seen[bi] == stamp) return;
+        seen[bi] = stamp;
+        ref var a = ref entries[ai];
+        ref var b = ref entries[bi];
         if (ReferenceEquals(a.bodyCache, b.bodyCache)) return;   // same body (or the same collider)
         // two movers meet twice (once from each side); keep the lower id's view only
         if (b.bodyCache is not null && b.id < a.id) return;
-        if (!Overlaps(a, b)) return;
-        long key = Key(a, b);
-        if (current.ContainsKey(key)) return;
-        current[key] = a.id < b.id ? new Pair { a = a, b = b } : new Pair { a = b, b = a };
+        if (!BoundsMeet(ref a, ref b) || !ShapesMeet(ref a, ref b)) return;
+        long key = Key(a.id, b.id);
+        if (current.Contains(key)) return;
+        if (a.id < b.id) current.Add(key, a.collider, b.collider);
+        else current.Add(key, b.collider, a.collider);
     }
 
-    static void Insert(Collider c)
+    static bool BoundsMeet(ref ColliderEntry a, ref ColliderEntry b)
     {
-        GetCellRange(c, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+        float reach = a.radius + b.radius;
+        return Vector3.DistanceSquared(a.center, b.center) <= reach * reach;
+    }
+
+    // after the bounds test (always first): two spheres are their bounds, so they touch; any other pair takes
+    // the exact test, which reads the colliders' own world shapes, so they are handed this step's
+    static bool ShapesMeet(ref ColliderEntry a, ref ColliderEntry b)
+    {
+        if (a.sphere && b.sphere) return true;
+        a.Publish();
+        b.Publish();
+        return Overlaps(a.collider, b.collider);
+    }
+
+    static void Insert(int entry)
+    {
+        entries[entry].GetCellRange(out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
         for (int x = x0; x <= x1; x++)
         for (int y = y0; y <= y1; y++)
         for (int z = z0; z <= z1; z++)
@@ -307,16 +381,14 @@ internal static class PhysicsWorld
             }
             long key = CellKey(x, y, z);
             cellNext[cellCount] = cellHeads.TryGetValue(key, out int head) ? head : -1;
-            cellItem[cellCount] = c;
+            cellItem[cellCount] = entry;
             cellHeads.Set(key, cellCount);
             cellCount++;
         }
     }
 
-    static void GetCellRange(Collider c, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
+    internal static void GetCellRange(Vector3 p, float r, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
     {
-        var p = c.worldCenter;
-        float r = c.boundRadius;
         x0 = (int)MathF.Floor((p.X - r) / CellSize); x1 = (int)MathF.Floor((p.X + r) / CellSize);
         y0 = (int)MathF.Floor((p.Y - r) / CellSize); y1 = (int)MathF.Floor((p.Y + r) / CellSize);
         z0 = (int)MathF.Floor((p.Z - r) / CellSize); z1 = (int)MathF.Floor((p.Z + r) / CellSize);
@@ -376,10 +448,10 @@ internal static class PhysicsWorld
     {
         enters.Clear();
         exits.Clear();
-        foreach (var kv in current)
-            if (!previous.ContainsKey(kv.Key)) enters.Add(kv.Value);
-        foreach (var kv in previous)
-            if (!current.ContainsKey(kv.Key)) exits.Add(kv.Value);
+        for (int i = 0; i < current.Count; i++)
+            if (!previous.Contains(current.KeyAt(i))) enters.Add(new Pair { a = current.FirstAt(i), b = current.SecondAt(i) });
+        for (int i = 0; i < previous.Count; i++)
+            if (!current.Contains(previous.KeyAt(i))) exits.Add(new Pair { a = previous.FirstAt(i), b = previous.SecondAt(i) });
 
         for (int i = 0; i < enters.Count; i++)
         {

@@ -10,7 +10,11 @@ public sealed class SphereCollider : Collider
     public float radius
     {
         get => _radius;
-        set => _radius = MathF.Max(0f, value);
+        set
+        {
+            _radius = MathF.Max(0f, value);
+            PhysicsWorld.ShapeChanged(this);
+        }
     }
 
     internal override void UpdateShape()

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using OrbitDrive.Engine;
@@ -216,6 +218,181 @@ public class PhysicsTests
         Sphere("car", new Vector3(30, 0, 30), 0.6f, true, true);
         EngineLoop.RunFrame(0.02f);
         Assert.Equal(new[] { "car:TriggerEnter s10_10" }, EventLog.Events.Where(e => e.Contains("Trigger")));
+    }
+
+    // a change to a collider's shape or its transforms after it joined the step reaches the next step
+    [Theory]
+    [InlineData("radius")]
+    [InlineData("center")]
+    [InlineData("box size")]
+    [InlineData("own scale")]
+    [InlineData("parent scale")]
+    [InlineData("moved")]
+    public void ShapeChangesReachTheNextStep(string change)
+    {
+        var holder = new GameObject("holder");
+        holder.transform.position = new Vector3(0, 15, 3f);
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.5f, true, true);
+        var coin = Sphere("coin", new Vector3(0, 15, 3f), 0.5f, true, false, holder.transform);
+        var sphere = coin.GetComponent<SphereCollider>();
+        if (change == "box size")
+        {
+            EngineObject.DestroyImmediate(sphere);
+            coin.AddComponent<BoxCollider>().isTrigger = true;
+        }
+        int Enters() => EventLog.Events.Count(e => e == "car:TriggerEnter coin");
+        int Exits() => EventLog.Events.Count(e => e == "car:TriggerExit coin");
+        EngineLoop.RunFrames(2, 0.02f);
+        Assert.Equal(0, Enters());
+
+        void Reach(bool on)
+        {
+            switch (change)
+            {
+                case "radius": sphere.radius = on ? 2.7f : 0.5f; break;
+                case "center": sphere.center = on ? new Vector3(0, 0, -2.5f) : Vector3.Zero; break;
+                case "box size": coin.GetComponent<BoxCollider>().size = on ? new Vector3(1, 1, 5.5f) : Vector3.One; break;
+                case "own scale": coin.transform.localScale = on ? new Vector3(1, 1, 6) : Vector3.One; break;
+                case "parent scale": holder.transform.localScale = on ? new Vector3(6, 1, 1) : Vector3.One; break;
+                case "moved": coin.transform.position = new Vector3(0, 15, on ? 0.8f : 3f); break;
+            }
+        }
+        Reach(true);
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(1, Enters());
+        Reach(false);
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(1, Exits());
+        Reach(true);
+        EngineLoop.RunFrames(2, 0.02f);
+        Assert.Equal(2, Enters());
+    }
+
+    [Fact]
+    public void CollidersLeavingAndJoiningKeepEachTheirOwnShapeAndBody()
+    {
+        // a row of coins out of reach of the car; some leave the step and come back, one goes for good, one is new
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.5f, true, true);
+        var coins = new List<GameObject>();
+        for (int i = 0; i < 8; i++) coins.Add(Sphere($"c{i}", new Vector3(i * 0.5f - 2f, 15, 3f), 0.2f, true, false));
+        EngineLoop.RunFrame(0.02f);
+        coins[2].GetComponent<SphereCollider>().enabled = false;
+        coins[5].SetActive(false);
+        coins[6].GetComponent<SphereCollider>().enabled = false;
+        EngineLoop.RunFrame(0.02f);
+        coins[6].GetComponent<SphereCollider>().enabled = true;
+        coins[2].GetComponent<SphereCollider>().enabled = true;
+        EngineObject.DestroyImmediate(coins[3]);
+        coins.RemoveAt(3);
+        coins[4].SetActive(true);   // c5
+        coins.Add(Sphere("c8", new Vector3(2f, 15, 3f), 0.2f, true, false));
+        EngineLoop.RunFrame(0.02f);
+        Assert.DoesNotContain(EventLog.Events, e => e.Contains("Trigger"));
+
+        // each grown in turn reaches the car alone
+        foreach (var coin in coins)
+        {
+            EventLog.Events.Clear();
+            var c = coin.GetComponent<SphereCollider>();
+            c.radius = 4f;
+            EngineLoop.RunFrame(0.02f);
+            Assert.Equal(new[] { $"car:TriggerEnter {coin.name}", $"{coin.name}:TriggerEnter car" },
+                EventLog.Events.Where(e => e.Contains("Trigger")));
+            c.radius = 0.2f;
+            EngineLoop.RunFrame(0.02f);
+        }
+
+        // one moved onto the car's body meets it no more, while the others still do
+        EventLog.Events.Clear();
+        coins[0].transform.SetParent(car.transform, true);
+        foreach (var coin in coins) coin.GetComponent<SphereCollider>().radius = 4f;
+        EngineLoop.RunFrame(0.02f);
+        Assert.DoesNotContain("car:TriggerEnter c0", EventLog.Events);
+        // (the others meet c0 too, now a part of the car: the car hears of each twice)
+        Assert.Equal(coins.Skip(1).Select(c => $"car:TriggerEnter {c.name}"),
+            EventLog.Events.Where(e => e.StartsWith("car:TriggerEnter")).Distinct().OrderBy(e => e));
+    }
+
+    [Fact]
+    public void ABodyThatStopsDetectingLeavesItsContactsAndMeetsThemAgainWhenItResumes()
+    {
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.1f, false, true);
+        var sensor = new GameObject("sensor", car.transform);
+        sensor.AddComponent<SphereCollider>().isTrigger = true;
+        Sphere("coin", new Vector3(0, 15, 0.5f), 0.3f, true, false);
+        var body = car.GetComponent<Rigidbody>();
+        EngineLoop.RunFrame(0.02f);
+        Assert.Contains("car:TriggerEnter coin", EventLog.Events);
+
+        EventLog.Events.Clear();
+        body.detectCollisions = false;
+        EngineLoop.RunFrames(2, 0.02f);
+        Assert.Contains("coin:TriggerExit sensor", EventLog.Events);
+        Assert.DoesNotContain(EventLog.Events, e => e.Contains("TriggerEnter"));
+
+        // back on: the sensor's contact reaches the body's object again
+        EventLog.Events.Clear();
+        body.detectCollisions = true;
+        EngineLoop.RunFrame(0.02f);
+        Assert.Contains("car:TriggerEnter coin", EventLog.Events);
+        Assert.Contains("coin:TriggerEnter sensor", EventLog.Events);
+    }
+
+    sealed class DestroyOnEnter : Behaviour
+    {
+        public EngineObject target;
+        protected override void OnTriggerEnter(Collider other) => EngineObject.DestroyImmediate(target);
+    }
+
+    [Fact]
+    public void AColliderDestroyedOnTheSpotDuringDeliveryLeavesTheOtherContactsOfTheStepToBeTold()
+    {
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.5f, true, true);
+        Sphere("old", new Vector3(0, 15, 0.5f), 0.3f, true, false);
+        var fresh = Sphere("new", new Vector3(0, 15, 3.5f), 0.3f, true, false);
+        var gone = Sphere("gone", new Vector3(0, 15, 20f), 0.3f, true, false);
+        fresh.AddComponent<DestroyOnEnter>().target = gone;
+        var body = car.GetComponent<Rigidbody>();
+        EngineLoop.RunFrame(0.02f);
+        Assert.Contains("car:TriggerEnter old", EventLog.Events);
+
+        // one step leaves "old" and meets "new", whose callback destroys "gone" at once
+        EventLog.Events.Clear();
+        body.MovePosition(new Vector3(0, 15, 3.2f));
+        EngineLoop.RunFrame(0.02f);
+        Assert.Contains("car:TriggerEnter new", EventLog.Events);
+        Assert.Contains("car:TriggerExit old", EventLog.Events);
+        Assert.True(gone.IsDestroyed);
+    }
+
+    // a few contacts, or more than a step usually holds: the same enters, stays and exits
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void ManyContactsAtOnceEnterStayAndLeaveEachOnce(int count)
+    {
+        var car = Sphere("car", new Vector3(0, 15, 0), 0.5f, true, true);
+        var coins = new List<GameObject>();
+        for (int i = 0; i < count; i++)
+            coins.Add(Sphere($"c{i}", new Vector3(0, 15, 0) + new Vector3(MathF.Cos(i), 0, MathF.Sin(i)) * 0.8f, 0.4f, true, false));
+        EngineLoop.RunFrames(3, 0.02f);
+        var met = EventLog.Events.Where(e => e.StartsWith("car:TriggerEnter")).Select(e => e.Substring(17)).ToArray();
+        Assert.Equal(count, met.Length);
+
+        // every other one goes away, one is destroyed outright: the ones moved away leave, in the order they were met
+        EventLog.Events.Clear();
+        for (int i = 0; i < count; i += 2) coins[i].transform.position += new Vector3(0, 10, 0);
+        EngineObject.DestroyImmediate(coins[1]);
+        EngineLoop.RunFrames(2, 0.02f);
+        var away = coins.Where((_, i) => i % 2 == 0).Select(c => c.name).ToHashSet();
+        var leaving = met.Where(away.Contains).Select(n => $"car:TriggerExit {n}");
+        Assert.Equal(leaving, EventLog.Events.Where(e => e.StartsWith("car:Trigger")));
+
+        // and they come back as new entries
+        EventLog.Events.Clear();
+        for (int i = 0; i < count; i += 2) coins[i].transform.position -= new Vector3(0, 10, 0);
+        EngineLoop.RunFrame(0.02f);
+        Assert.Equal(away.Count, EventLog.Events.Count(e => e.StartsWith("car:TriggerEnter")));
     }
 
     // contacts a step finds, in the order they are told, with the given number of movers and the grid used or not
