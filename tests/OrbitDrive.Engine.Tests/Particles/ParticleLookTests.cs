@@ -110,6 +110,20 @@ public class ParticleLookTests
         }
     }
 
+    // one particle at the start, living long, at the given speed
+    static ParticleSystem OneParticle(GameObject go, float speed, ParticleShape shape)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.playOnAwake = false;
+        ps.main.loop = false;
+        ps.main.startLifetime = 5f;
+        ps.main.startSpeed = speed;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new Burst(0f, 1));
+        ps.shape.shape = shape;
+        return ps;
+    }
+
     [Fact]
     public void LocalParticlesAreBornOnTheEmitterAndFollowItTurnedAndStretched()
     {
@@ -117,14 +131,7 @@ public class ParticleLookTests
         go.transform.position = new Vector3(3f, 4f, 5f);
         go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
         go.transform.localScale = new Vector3(2f, 0.5f, 1f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main.playOnAwake = false;
-        ps.main.loop = false;
-        ps.main.startLifetime = 5f;
-        ps.main.startSpeed = 2f;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts(new Burst(0f, 1));
-        ps.shape.shape = ParticleShape.Point;
+        var ps = OneParticle(go, 2f, ParticleShape.Point);
         ps.shape.axis = new Vector3(1f, 1f, 0f);
         ps.Play();
         EngineLoop.RunFrames(4, Step);
@@ -146,14 +153,7 @@ public class ParticleLookTests
         var go = new GameObject("pop");
         go.transform.position = new Vector3(1f, 2f, 3f);
         go.transform.localScale = Vector3.Zero;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main.playOnAwake = false;
-        ps.main.loop = false;
-        ps.main.startLifetime = 5f;
-        ps.main.startSpeed = 3f;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts(new Burst(0f, 1));
-        ps.shape.shape = ParticleShape.Sphere;
+        var ps = OneParticle(go, 3f, ParticleShape.Sphere);
         ps.Play();
         EngineLoop.RunFrame(Step);
         go.transform.localScale = Vector3.One;
