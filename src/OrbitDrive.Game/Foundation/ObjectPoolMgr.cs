@@ -36,8 +36,16 @@ public class ObjectPoolMgr : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    protected override void Start()
+    protected override void Start() => PreSpawnAll();
+
+    bool preSpawned;
+
+    /// <summary>makes the copies <see cref="PoolList"/> asks for, once: the scene's build does it behind the
+    /// loading bar, else the first frame does.</summary>
+    public void PreSpawnAll()
     {
+        if (preSpawned) return;
+        preSpawned = true;
         for (int i = 0; i < PoolList.Count; i++)
         {
             PreAlloc entry = PoolList[i];

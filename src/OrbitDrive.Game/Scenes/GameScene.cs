@@ -39,7 +39,7 @@ public static class GameScene
         design.decorates = decorates;
         new GameObject("ObstacleSpawner").AddComponent<ObstacleSpawner>().Planet = planet.transform;
         new GameObject("TipsFollow").AddComponent<TipsFollow>();
-        new GameObject("PlayerController").AddComponent<PlayerController>();
+        var player = new GameObject("PlayerController").AddComponent<PlayerController>();
         new GameObject("MissionController").AddComponent<MissionController>();
         var camera = new GameObject("Main Camera");
         EnvironmentScene.SetUpCamera(camera);
@@ -48,6 +48,11 @@ public static class GameScene
         game.AddComponent<GameController>().planet = planet;
         game.AddComponent<ViewDevKeys>();
         game.AddComponent<LaterContent>();
+        yield return null;
+        // the pools' first copies and a first car, made here behind the loading bar rather than by the
+        // first frame's starts (the car's first making costs the most; the stage's set-up makes its own)
+        pools.PreSpawnAll();
+        player.SetCar();
         yield return null;
         foreach (var step in BuildInterface()) yield return step;
     }

@@ -105,6 +105,21 @@ public class ObjectPoolTests : GameTest
     }
 
     [Fact]
+    public void Copies_made_ahead_by_the_scene_build_are_not_made_again_by_the_start()
+    {
+        Resources.RegisterPrefab("Prefabs/Objects/Thing", go => go.AddComponent<EnableProbe>());
+        var mgr = new GameObject("pools").AddComponent<ObjectPoolMgr>();
+        mgr.PoolList.Add(new PreAlloc(Resources.LoadPrefab("Prefabs/Objects/Thing"), 3));
+        mgr.PreSpawnAll();
+        mgr.PreSpawnAll();
+        ObjectPool pool = mgr.GetPool("Objects/Thing", false);
+        Assert.Equal(3, pool.idleQueue.Count);
+        EngineLoop.RunFrame(1f / 60f);
+        Assert.Equal(3, pool.idleQueue.Count);
+        Assert.Single(mgr.Pools);
+    }
+
+    [Fact]
     public void A_second_hand_back_is_caught_however_the_object_came_into_the_queue()
     {
         var mgr = Registry();

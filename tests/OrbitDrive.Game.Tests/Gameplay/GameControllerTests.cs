@@ -37,6 +37,23 @@ public class GameControllerTests : GameTest
     }
 
     [Fact]
+    public void The_copies_and_the_car_made_during_the_build_are_not_doubled_by_the_first_frame()
+    {
+        Scene();
+        EngineLoop.RunFrame(Frame);
+        var cars = EngineObject.FindObjectsOfType<Car>();
+        Assert.Single(cars);
+        Assert.Same(cars[0].gameObject, PlayerController.instance.target);
+        var mgr = ObjectPoolMgr.Instance;
+        foreach (var entry in mgr.PoolList)
+        {
+            var pool = mgr.GetPool(entry.TemplateObject != null && entry.TemplateObject.path.StartsWith(mgr.objectsPath)
+                ? entry.TemplateObject.path.Substring(mgr.objectsPath.Length) : mgr.preSpawnPath + entry.TemplateName, false);
+            Assert.Equal(entry.preAllocCount, pool.idleQueue.Count + pool.activatedObjects.Count);
+        }
+    }
+
+    [Fact]
     public void Start_crash_revive_and_second_crash_walk_the_states_and_panels()
     {
         var gc = Driving();
