@@ -132,18 +132,25 @@ public class Selectable : Behaviour
     protected override void OnEnable()
     {
         if (!all.Contains(this)) all.Add(this);
+        // the hovered control is the nearest enabled selectable above what the pointer hits
+        UISystem.HitsChanged();
     }
 
     protected override void OnDisable()
     {
         all.Remove(this);
+        UISystem.HitsChanged();
         isPressed = false;
         isHovered = false;
         if (EventSystem.currentSelected == this) EventSystem.LoseSelection(this);
         ApplyTint();
     }
 
-    protected override void OnDestroy() => all.Remove(this);
+    protected override void OnDestroy()
+    {
+        all.Remove(this);
+        UISystem.HitsChanged();
+    }
 
     protected void SetPressed(bool p)
     {

@@ -32,6 +32,8 @@ internal static class UIChanges
     {
         var parts = t.gameObject?.uiParts;
         if (parts is not null) parts.placed = false;
+        // the objects above a laid-out one decide which control the pointer hovers
+        if (parts is not null || t.parentInternal?.gameObject?.uiParts is not null) UISystem.HitsChanged();
         Touch(t);
     }
 }
