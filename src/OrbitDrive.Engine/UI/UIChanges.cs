@@ -27,11 +27,18 @@ internal static class UIChanges
         }
     }
 
+    /// <summary>
+    /// bumped by whatever can change an object's reading direction: a group's direction or enabled state,
+    /// a canvas coming or going, an object changing parent (a canvas's own direction bumps the layout's version)
+    /// </summary>
+    public static int directionVersion;
+
     /// <summary>t is leaving its parent (still set): where it sat in the old parent's draw list says nothing about the new one</summary>
     public static void Leaving(Transform t)
     {
         var parts = t.gameObject?.uiParts;
         if (parts is not null) parts.placed = false;
+        directionVersion++;
         // the objects above a laid-out one decide which control the pointer hovers
         if (parts is not null || t.parentInternal?.gameObject?.uiParts is not null) UISystem.HitsChanged();
         Touch(t);

@@ -43,11 +43,13 @@ public static class UISystem
         canvases.Add(c);
         sorted = false;
         HitsChanged();
+        UIChanges.directionVersion++;
     }
 
     internal static void RemoveCanvas(Canvas c)
     {
         if (canvases.Remove(c)) { c.ForgetDrawList(); HitsChanged(); }
+        UIChanges.directionVersion++;
     }
 
     /// <summary>hook into the loop (idempotent); canvases do this themselves</summary>
