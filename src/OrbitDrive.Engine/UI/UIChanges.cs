@@ -38,9 +38,27 @@ internal static class UIChanges
     {
         var parts = t.gameObject?.uiParts;
         if (parts is not null) parts.placed = false;
-        directionVersion++;
-        // the objects above a laid-out one decide which control the pointer hovers
-        if (parts is not null || t.parentInternal?.gameObject?.uiParts is not null) UISystem.HitsChanged();
+        Regrouped(t);
         Touch(t);
+    }
+
+    /// <summary>t has its new parent</summary>
+    public static void Joined(Transform t)
+    {
+        Regrouped(t);
+        Touch(t.parentInternal);
+    }
+
+    // the objects above a laid-out one decide its reading direction and which control the pointer
+    // hovers over it. a world object moving among world objects changes neither.
+    static void Regrouped(Transform t)
+    {
+        for (var p = t; p is not null; p = p.parentInternal)
+        {
+            if (p.gameObject?.uiParts is null) continue;
+            directionVersion++;
+            UISystem.HitsChanged();
+            return;
+        }
     }
 }

@@ -78,6 +78,7 @@ public static class UISystem
         fresh = false;
         laidOutScreen = default;
         hitVersion = 0;
+        UIChanges.directionVersion = 0;
         hoverPoint = new Vector2(float.NaN);
         hoverAt = -1;
         hoverTop = null;

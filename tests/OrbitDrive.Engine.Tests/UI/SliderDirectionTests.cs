@@ -38,6 +38,7 @@ public class SliderDirectionTests
         { "the group above is switched on and off", false },
         { "a right-to-left group is added above", true },
         { "the slider moves under a right-to-left box", true },
+        { "a plain holder carrying it moves under a right-to-left box", true },
         { "the group above is switched on while hidden", true },
         { "a switched-on group above goes back to inherit", false },
     };
@@ -65,6 +66,13 @@ public class SliderDirectionTests
                 inner.AddComponent<VerticalLayoutGroup>().direction = LayoutDirection.RightToLeft;
                 break;
             case "the slider moves under a right-to-left box": s.transform.SetParent(rtlBox.transform, false); break;
+            case "a plain holder carrying it moves under a right-to-left box":
+                // a world object, nothing laid out above it
+                var holder = new GameObject("holder");
+                s.transform.SetParent(holder.transform, false);
+                EngineLoop.RunFrame(1f / 60);
+                holder.transform.SetParent(rtlBox.transform, false);
+                break;
             case "the group above is switched on while hidden":
                 mid.SetActive(false);
                 EngineLoop.RunFrame(1f / 60);
