@@ -57,6 +57,7 @@ internal static class UIChanges
         {
             if (p.gameObject?.uiParts is null) continue;
             directionVersion++;
+            CanvasGroup.version++;
             UISystem.HitsChanged();
             return;
         }

@@ -79,6 +79,7 @@ public static class UISystem
         laidOutScreen = default;
         hitVersion = 0;
         UIChanges.directionVersion = 0;
+        CanvasGroup.version = 0;
         hoverPoint = new Vector2(float.NaN);
         hoverAt = -1;
         hoverTop = null;
