@@ -324,7 +324,7 @@ public sealed class Transform : Component
             }
         }
         MarkDirty();
-        UIChanges.Touch(p);
+        UIChanges.Joined(this);
         PhysicsWorld.ForgetBodiesUnder(this);
     }
 

@@ -31,6 +31,7 @@ public sealed class Canvas : Behaviour
 
     internal void ForgetDrawList()
     {
+        if (drawListInternal.Count > 0) UISystem.HitsChanged();
         drawListInternal.Clear();
         drawListKept = false;
     }

@@ -90,6 +90,7 @@ public static class EventSystem
     static bool wasDown, pressed, virtualPress;
     static Vector2 lastPos, lastHoverPos = new(float.NaN);
     static Selectable hovered;
+    static Graphic hoverTop;
 
     /// <summary>the state of the current (or last) press</summary>
     public static PointerEventData pointer => data;
@@ -116,6 +117,7 @@ public static class EventSystem
         lastPos = Vector2.Zero;
         lastHoverPos = new Vector2(float.NaN);
         hovered = null;
+        hoverTop = null;
         onBack.Reset();
         focusRingColor = new Color(1f, 0.85f, 0.3f, 1f);
         focusRingWidth = 4f; focusRingPadding = 6f; focusRingRadius = 16f;
@@ -232,9 +234,13 @@ public static class EventSystem
             Vector2 p = Input.mousePosition;
             if (p != lastHoverPos && !float.IsNaN(lastHoverPos.X)) UINavigation.PointerUsed();
             lastHoverPos = p;
-            var top = UISystem.RaycastTop(p);
-            if (top is not null) now = FindHandler<Selectable>(top.gameObject);
+            var top = UISystem.HoverTop(p, out bool kept);
+            // the same graphic as before with nothing changed: the same control above it
+            if (kept && top == hoverTop) now = hovered;
+            else if (top is not null) now = FindHandler<Selectable>(top.gameObject);
+            hoverTop = top;
         }
+        else hoverTop = null;
         if (now == hovered) return;
         if (hovered is not null && !hovered.IsDestroyed) hovered.isHovered = false;
         hovered = now;

@@ -8,7 +8,12 @@ public abstract class Graphic : Behaviour
 {
     public Color color = Color.white;
     /// <summary>takes part in pointer hit tests (and blocks what lies below)</summary>
-    public bool raycastTarget = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set { if (_raycastTarget != value) { _raycastTarget = value; UISystem.HitsChanged(); } }
+    }
+    bool _raycastTarget = true;
 
     /// <summary>colour multiplier set by a Selectable's transition (pressed/disabled)</summary>
     internal Color tint = Color.white;

@@ -7,6 +7,10 @@ namespace OrbitDrive.Engine;
 /// </summary>
 public sealed class GraphicRaycaster : Behaviour
 {
+    // the hover test keeps its answer while nothing it reads changes
+    protected override void OnEnable() => UISystem.HitsChanged();
+    protected override void OnDisable() => UISystem.HitsChanged();
+
     internal static bool Allows(Canvas c)
     {
         var r = c.gameObject.GetComponent<GraphicRaycaster>();

@@ -27,7 +27,7 @@ public abstract class LayoutGroup : Behaviour
     public Padding padding { get => _padding; set { if (_padding != value) { _padding = value; SetDirty(); } } }
     public TextAnchor childAlignment { get => _align; set { if (_align != value) { _align = value; SetDirty(); } } }
     /// <summary>Inherit follows the canvas (or the group above that sets one)</summary>
-    public LayoutDirection direction { get => _direction; set { if (_direction != value) { _direction = value; SetDirty(); } } }
+    public LayoutDirection direction { get => _direction; set { if (_direction != value) { _direction = value; UIChanges.directionVersion++; SetDirty(); } } }
 
     public UIRect rectTransform => UI.GetOrAddUIRect(gameObject);
 
@@ -39,9 +39,15 @@ public abstract class LayoutGroup : Behaviour
     }
 
     protected override void Awake() => UI.GetOrAddUIRect(gameObject);
-    protected override void OnEnable() => SetDirty();
+    protected override void OnEnable()
+    {
+        UIChanges.directionVersion++;
+        SetDirty();
+    }
+
     protected override void OnDisable()
     {
+        UIChanges.directionVersion++;
         if (gameObject is not null && transform.parent is not null) LayoutRebuilder.MarkLayoutForRebuild(transform.parent);
     }
 

@@ -92,6 +92,21 @@ public class Selectable : Behaviour
     public bool IsInteractable()
     {
         if (!_interactable) return false;
+        // the look asks every frame: the groups are looked up again only once one of them (or a parent) changed.
+        // a hidden control is not kept: a group above it may be switched without telling anyone
+        if (groupsAt != CanvasGroup.version || !isActiveAndEnabled)
+        {
+            groupsAllow = GroupsAllow();
+            groupsAt = CanvasGroup.version;
+        }
+        return groupsAllow;
+    }
+
+    int groupsAt = -1;
+    bool groupsAllow;
+
+    bool GroupsAllow()
+    {
         for (var t = transform; t is not null; t = t.parent)
         {
             var g = t.gameObject.GetComponent<CanvasGroup>();
@@ -131,19 +146,28 @@ public class Selectable : Behaviour
 
     protected override void OnEnable()
     {
+        // groups above may have been switched while this was hidden
+        groupsAt = -1;
         if (!all.Contains(this)) all.Add(this);
+        // the hovered control is the nearest enabled selectable above what the pointer hits
+        UISystem.HitsChanged();
     }
 
     protected override void OnDisable()
     {
         all.Remove(this);
+        UISystem.HitsChanged();
         isPressed = false;
         isHovered = false;
         if (EventSystem.currentSelected == this) EventSystem.LoseSelection(this);
         ApplyTint();
     }
 
-    protected override void OnDestroy() => all.Remove(this);
+    protected override void OnDestroy()
+    {
+        all.Remove(this);
+        UISystem.HitsChanged();
+    }
 
     protected void SetPressed(bool p)
     {

@@ -57,7 +57,30 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     public bool followDirection = true;
     bool rtlShown;
 
-    bool Rtl => followDirection && gameObject is not null && EventSystem.IsRightToLeft(this);
+    bool Rtl => followDirection && gameObject is not null && RightToLeft();
+
+    // the direction is asked every frame (the look's step, the game setting the value): it is looked up again
+    // only once something that decides it changed
+    int rtlAt = -1, rtlLayoutAt = -1;
+    bool rtlKnown;
+
+    bool RightToLeft()
+    {
+        if (rtlAt != UIChanges.directionVersion || rtlLayoutAt != LayoutRebuilder.version)
+        {
+            rtlKnown = EventSystem.IsRightToLeft(this);
+            rtlAt = UIChanges.directionVersion;
+            rtlLayoutAt = LayoutRebuilder.version;
+        }
+        return rtlKnown;
+    }
+
+    // groups above may have been switched while this was hidden
+    protected override void OnEnable()
+    {
+        rtlAt = -1;
+        base.OnEnable();
+    }
 
     void UpdateVisuals()
     {
@@ -106,7 +129,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         if (dir is MoveDirection.Up or MoveDirection.Down || _handleRect is null || !IsInteractable()) return false;
         float step = (_max - _min) * keyStep;
         if (_whole) step = MathF.Max(1, MathF.Round(step));
-        bool rtl = EventSystem.IsRightToLeft(this);
+        bool rtl = RightToLeft();
         value = _value + ((dir == MoveDirection.Right) != rtl ? step : -step);
         return true;
     }

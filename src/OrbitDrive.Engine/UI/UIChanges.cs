@@ -27,11 +27,39 @@ internal static class UIChanges
         }
     }
 
+    /// <summary>
+    /// bumped by whatever can change an object's reading direction: a group's direction or enabled state,
+    /// a canvas coming or going, an object changing parent (a canvas's own direction bumps the layout's version)
+    /// </summary>
+    public static int directionVersion;
+
     /// <summary>t is leaving its parent (still set): where it sat in the old parent's draw list says nothing about the new one</summary>
     public static void Leaving(Transform t)
     {
         var parts = t.gameObject?.uiParts;
         if (parts is not null) parts.placed = false;
+        Regrouped(t);
         Touch(t);
+    }
+
+    /// <summary>t has its new parent</summary>
+    public static void Joined(Transform t)
+    {
+        Regrouped(t);
+        Touch(t.parentInternal);
+    }
+
+    // the objects above a laid-out one decide its reading direction and which control the pointer
+    // hovers over it. a world object moving among world objects changes neither.
+    static void Regrouped(Transform t)
+    {
+        for (var p = t; p is not null; p = p.parentInternal)
+        {
+            if (p.gameObject?.uiParts is null) continue;
+            directionVersion++;
+            CanvasGroup.version++;
+            UISystem.HitsChanged();
+            return;
+        }
     }
 }

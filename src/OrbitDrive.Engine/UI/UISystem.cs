@@ -42,11 +42,14 @@ public static class UISystem
         c.enableStamp = ++stamp;
         canvases.Add(c);
         sorted = false;
+        HitsChanged();
+        UIChanges.directionVersion++;
     }
 
     internal static void RemoveCanvas(Canvas c)
     {
-        if (canvases.Remove(c)) c.ForgetDrawList();
+        if (canvases.Remove(c)) { c.ForgetDrawList(); HitsChanged(); }
+        UIChanges.directionVersion++;
     }
 
     /// <summary>hook into the loop (idempotent); canvases do this themselves</summary>
@@ -74,13 +77,19 @@ public static class UISystem
         Selectable.ResetRegistry();
         fresh = false;
         laidOutScreen = default;
+        hitVersion = 0;
+        UIChanges.directionVersion = 0;
+        CanvasGroup.version = 0;
+        hoverPoint = new Vector2(float.NaN);
+        hoverAt = -1;
+        hoverTop = null;
     }
 
     static void SortCanvases()
     {
         // drop canvases whose objects died without a disable
         for (int i = canvases.Count - 1; i >= 0; i--)
-            if (canvases[i] is null || canvases[i].IsDestroyed) { canvases.RemoveAt(i); sorted = false; }
+            if (canvases[i] is null || canvases[i].IsDestroyed) { canvases.RemoveAt(i); sorted = false; HitsChanged(); }
         if (sorted) return;
         for (int i = 1; i < canvases.Count; i++)
         {
@@ -88,6 +97,7 @@ public static class UISystem
             int j = i - 1;
             while (j >= 0 && Before(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
             canvases[j + 1] = c;
+            if (j != i - 1) HitsChanged(); // the canvases' order decides which is on top
         }
         sorted = true;
     }
@@ -121,6 +131,7 @@ public static class UISystem
                 parts.Remember(frame, state, sf, c, LayoutRebuilder.version);
                 Visit(c, c.transform, parts, frame, sf, state, c.drawListKept ? 0 : -1);
                 c.drawListKept = true;
+                if (!SameGraphics(list, last)) HitsChanged();
             }
             // a group whose children changed this pass re-sizes the fitters and groups above it once more
             if (!LayoutRebuilder.passAgain) break;
@@ -166,6 +177,8 @@ public static class UISystem
             st.rtl = layout.direction == LayoutDirection.RightToLeft;
         if (g is not null && g.enabled)
         {
+            bool watch = !float.IsNaN(hoverPoint.X);
+            bool covered = watch && Covers(g, hoverPoint);
             var r = frame.CanvasRect;
             var sr = new Rect(r.x * sf, r.y * sf, r.width * sf, r.height * sf);
             g.layoutScreenRect = sr;
@@ -179,6 +192,7 @@ public static class UISystem
             g.layoutClip = st.clip;
             g.layoutCulled = st.clipped && (st.clip.width <= 0 || st.clip.height <= 0 || !st.clip.Overlaps(sr));
             if (g is Text tx) tx.layoutRtl = st.rtl;
+            if (watch && Covers(g, hoverPoint) != covered) HitsChanged();
             list.Add(g);
         }
         if (mask is not null && mask.enabled)
@@ -270,6 +284,67 @@ public static class UISystem
         f.dirty = false;
         f.lastCross = width;
         f.lastVersion = LayoutRebuilder.version;
+    }
+
+    static bool SameGraphics(List<Graphic> a, List<Graphic> b)
+    {
+        if (a.Count != b.Count) return false;
+        var x = CollectionsMarshal.AsSpan(a);
+        var y = CollectionsMarshal.AsSpan(b);
+        for (int i = 0; i < x.Length; i++)
+            if (!ReferenceEquals(x[i], y[i])) return false;
+        return true;
+    }
+
+    // the hover test asks for the same point frame after frame: its answer stands until something it reads
+    // changes. what the layout pass writes (rects, group blocking, clips, the draw lists and the canvases'
+    // order) is compared as the pass writes it; the rest (raycastTarget, raycasters, selectables enabling,
+    // objects changing parent) reports itself through HitsChanged. only the answer's own graphic can stop
+    // taking the pointer without a pass (it is checked each time), and a graphic under the point that was
+    // turned away as inactive could come back (that answer is not kept).
+    static int hitVersion;
+    static Vector2 hoverPoint = new(float.NaN);
+    static int hoverAt = -1;
+    static Graphic hoverTop;
+
+    /// <summary>something that decides which graphic takes the pointer changed</summary>
+    internal static void HitsChanged() => hitVersion++;
+
+    // what the hover test would see of g at p from the layout alone
+    static bool Covers(Graphic g, Vector2 p) =>
+        g.groupBlocks && g.layoutScreenRect.Contains(p) && (!g.layoutClipped || (!g.layoutCulled && g.layoutClip.Contains(p)));
+
+    /// <summary>as <see cref="RaycastTop"/> for the hover test; kept is true when the answer is the one kept from before</summary>
+    internal static Graphic HoverTop(Vector2 p, out bool kept)
+    {
+        kept = hoverAt == hitVersion && p == hoverPoint && !SceneManager.AnyHeld &&
+            (hoverTop is null || (hoverTop.raycastTarget && !hoverTop.IsDestroyed && hoverTop.isActiveAndEnabled));
+        if (kept) return hoverTop;
+        hoverPoint = p;
+        hoverTop = HoverRaycast(p, out bool unsure);
+        hoverAt = unsure ? -1 : hitVersion;
+        return hoverTop;
+    }
+
+    // RaycastTop, telling whether a graphic under p was passed over only for being inactive
+    static Graphic HoverRaycast(Vector2 p, out bool unsure)
+    {
+        unsure = false;
+        SortCanvases();
+        for (int ci = canvases.Count - 1; ci >= 0; ci--)
+        {
+            var c = canvases[ci];
+            if (!c.isActiveAndEnabled || !GraphicRaycaster.Allows(c) || SceneManager.InHeldScene(c.gameObject)) continue;
+            var list = c.drawListInternal;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                var g = list[i];
+                if (!g.raycastTarget || !Covers(g, p) || g.IsDestroyed) continue;
+                if (!g.isActiveAndEnabled) { unsure = true; continue; }
+                return g;
+            }
+        }
+        return null;
     }
 
     /// <summary>the top-most graphic that takes the pointer at a screen point (layout as of the last pass)</summary>
