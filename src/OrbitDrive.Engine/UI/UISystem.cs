@@ -321,13 +321,24 @@ public static class UISystem
             (hoverTop is null || (hoverTop.raycastTarget && !hoverTop.IsDestroyed && hoverTop.isActiveAndEnabled));
         if (kept) return hoverTop;
         hoverPoint = p;
-        hoverTop = HoverRaycast(p, out bool unsure);
+        hoverTop = Raycast(p, null, out bool unsure);
         hoverAt = unsure ? -1 : hitVersion;
         return hoverTop;
     }
 
-    // RaycastTop, telling whether a graphic under p was passed over only for being inactive
-    static Graphic HoverRaycast(Vector2 p, out bool unsure)
+    /// <summary>the top-most graphic that takes the pointer at a screen point (layout as of the last pass)</summary>
+    public static Graphic RaycastTop(System.Numerics.Vector2 p) => Raycast(p, null, out _);
+
+    /// <summary>every graphic under a point, top-most first</summary>
+    public static void RaycastAll(System.Numerics.Vector2 p, List<Graphic> results)
+    {
+        results.Clear();
+        Raycast(p, results, out _);
+    }
+
+    // walks the graphics under a point from the top: collects them all, or (no list) returns the first;
+    // unsure tells whether one under p was passed over only for being inactive (the hover keeps no answer then)
+    static Graphic Raycast(System.Numerics.Vector2 p, List<Graphic> results, out bool unsure)
     {
         unsure = false;
         SortCanvases();
@@ -339,46 +350,13 @@ public static class UISystem
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 var g = list[i];
+                // the rect first: most graphics are elsewhere, and it needs no look at the object
                 if (!g.raycastTarget || !Covers(g, p) || g.IsDestroyed) continue;
                 if (!g.isActiveAndEnabled) { unsure = true; continue; }
-                return g;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>the top-most graphic that takes the pointer at a screen point (layout as of the last pass)</summary>
-    public static Graphic RaycastTop(System.Numerics.Vector2 p) => Raycast(p, null);
-
-    /// <summary>every graphic under a point, top-most first</summary>
-    public static void RaycastAll(System.Numerics.Vector2 p, List<Graphic> results)
-    {
-        results.Clear();
-        Raycast(p, results);
-    }
-
-    // walks the graphics under a point from the top: collects them all, or (no list) returns the first
-    static Graphic Raycast(System.Numerics.Vector2 p, List<Graphic> results)
-    {
-        SortCanvases();
-        for (int ci = canvases.Count - 1; ci >= 0; ci--)
-        {
-            var c = canvases[ci];
-            if (!c.isActiveAndEnabled || !GraphicRaycaster.Allows(c) || SceneManager.InHeldScene(c.gameObject)) continue;
-            var list = c.drawListInternal;
-            for (int i = list.Count - 1; i >= 0; i--)
-            {
-                var g = list[i];
-                if (!TakesPointerAt(g, p)) continue;
                 if (results == null) return g;
                 results.Add(g);
             }
         }
         return null;
     }
-
-    static bool TakesPointerAt(Graphic g, System.Numerics.Vector2 p) =>
-        // the rect first: most graphics are elsewhere, and it needs no look at the object
-        g.raycastTarget && g.groupBlocks && g.layoutScreenRect.Contains(p) && !g.IsDestroyed && g.isActiveAndEnabled
-        && (!g.layoutClipped || (!g.layoutCulled && g.layoutClip.Contains(p)));
 }
