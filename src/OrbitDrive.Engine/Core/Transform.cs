@@ -328,19 +328,11 @@ public sealed class Transform : Component
         PhysicsWorld.ForgetBodiesUnder(this);
     }
 
-    // as List.Remove finds it, by reference: no equality call reaching into every sibling before it
-    // (the planet carries every road object, and each one handed back leaves it)
+    // by reference: the planet carries every road object, and each one handed back leaves it
     internal void RemoveChild(Transform child)
     {
-        var c = children;
-        for (int i = 0; i < c.Count; i++)
-        {
-            if (ReferenceEquals(c[i], child))
-            {
-                c.RemoveAt(i);
-                return;
-            }
-        }
+        int i = ListSearch.IndexOfReference(children, child);
+        if (i >= 0) children.RemoveAt(i);
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -407,7 +399,7 @@ public sealed class Transform : Component
         if (p is not null)
         {
             var list = p.children;
-            list.Remove(this);
+            p.RemoveChild(this);
             list.Insert(Math.Clamp(i, 0, list.Count), this);
             UIChanges.Touch(p);
         }

@@ -93,10 +93,6 @@ public sealed class ParticleSystem : Behaviour
     bool _warnedCustom, _autoPlayPending;
     LifeLook _look;
     int _lookAt;
-    Transform _transform;
-
-    // a component's transform never changes once it is on an object; kept to spare a step the walk through the object
-    Transform ownTransform => _transform ??= transform;
 
     public Particle[] particles => _particles;
     public int particleCount => _count;
@@ -285,7 +281,7 @@ public sealed class ParticleSystem : Behaviour
     // what SimFromWorld would say of ok, without working out the matrix
     bool SimSpaceLive() => main.simulationSpace == ParticleSystemSimulationSpace.World
         || main.simulationSpace == ParticleSystemSimulationSpace.Custom && main.customSimulationSpace
-        || ownTransform is not null;
+        || transform is not null;
 
     void Emit(float dt, ref Births births)
     {
@@ -371,7 +367,7 @@ public sealed class ParticleSystem : Behaviour
                 // through the world and back is the identity, unless a zero scale flattens the emitter
                 own = MathF.Abs(emitter.GetDeterminant()) >= float.Epsilon;
             }
-            else emitter = ps.ownTransform.localToWorldMatrix;
+            else emitter = ps.transform.localToWorldMatrix;
             world = space == ParticleSystemSimulationSpace.World;
             if (!own && !world) ToSim(ps);
         }
@@ -457,7 +453,7 @@ public sealed class ParticleSystem : Behaviour
                 if (!_warnedCustom) { _warnedCustom = true; Log.Warning($"ParticleSystem on '{gameObject?.name}': custom simulation space without a live transform; simulating locally"); }
                 goto default;
             default:
-                var t = ownTransform;
+                var t = transform;
                 if (t is null) { ok = false; return Matrix4x4.Identity; }
                 return t.worldToLocalMatrix;
         }
@@ -472,7 +468,7 @@ public sealed class ParticleSystem : Behaviour
                 var c = main.customSimulationSpace;
                 if (c) return c.localToWorldMatrix;
                 goto default;
-            default: return ownTransform.localToWorldMatrix;
+            default: return transform.localToWorldMatrix;
         }
     }
 

@@ -136,25 +136,20 @@ public class ObjectPool : Behaviour
         tag.idleIn = this;
     }
 
-    // the first entry that is this very tag, as List.Remove finds it, without an equality call per entry
+    // the first entry that is this very tag, as List.Remove finds it
     void RemoveActivated(AutoObject tag)
     {
         var list = activatedObjects;
-        for (int i = 0; i < list.Count; i++)
+        int i = ListSearch.IndexOfReference(list, tag);
+        if (i < 0) return;
+        list.RemoveAt(i);
+        if (!placesStale && placeCount == list.Count + 1 && ReferenceEquals(places[i].tag, tag))
         {
-            if (ReferenceEquals(list[i], tag))
-            {
-                list.RemoveAt(i);
-                if (!placesStale && placeCount == list.Count + 1 && ReferenceEquals(places[i].tag, tag))
-                {
-                    placeCount--;
-                    Array.Copy(places, i + 1, places, i, placeCount - i);
-                    places[placeCount] = default;
-                }
-                else placesStale = true;
-                return;
-            }
+            placeCount--;
+            Array.Copy(places, i + 1, places, i, placeCount - i);
+            places[placeCount] = default;
         }
+        else placesStale = true;
     }
 
     public void RecycleAllObjects()
